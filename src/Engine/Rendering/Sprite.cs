@@ -1,0 +1,48 @@
+namespace Fairground.Engine;
+
+/// <summary>
+/// A picture to draw: a region of a texture (painted or decoded), its pivot and how many of its pixels make one
+/// world unit. Sprites made at run time (a captured picture) work like any other.
+/// </summary>
+public sealed class Sprite : EngineObject
+{
+    public Texture2D texture { get; }
+    /// <summary>The region of the texture, in pixels (y from the bottom).</summary>
+    public Rect rect { get; }
+    /// <summary>Pivot in the picture's pixels from its bottom-left corner.</summary>
+    public Vector2 pivot { get; }
+    public float pixelsPerUnit { get; }
+    /// <summary>Nine-slice borders (left, bottom, right, top) in pixels, for panels that stretch.</summary>
+    public Vector4 border { get; init; }
+
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float ppu)
+    {
+        this.texture = texture; this.rect = rect; this.pivot = pivot; pixelsPerUnit = ppu;
+        name = texture.name;
+    }
+
+    /// <summary>A sprite on <paramref name="rect"/> of the texture; <paramref name="pivot01"/> is normalised (0.5, 0.5 is the centre).</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot01, float pixelsPerUnit = 100f)
+        => new(texture, rect, new Vector2(pivot01.x * rect.width, pivot01.y * rect.height), pixelsPerUnit);
+
+    /// <summary>A sprite of a whole painting, pivot at its centre unless given.</summary>
+    public static Sprite FromPainting(Painting p, float pixelsPerUnit = 100f, Vector2? pivot01 = null)
+    {
+        var tex = new Texture2D(p);
+        return Create(tex, new Rect(0, 0, p.width, p.height), pivot01 ?? new Vector2(0.5f, 0.5f), pixelsPerUnit);
+    }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    /// <summary>Bounds in local units around the pivot.</summary>
+    public Rect localBounds => new(-pivot.x / pixelsPerUnit, -pivot.y / pixelsPerUnit, rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Painting? painting => texture.painting;
+}
+
+/// <summary>Four floats (nine-slice borders and the like).</summary>
+public struct Vector4
+{
+    public float x, y, z, w;
+    public Vector4(float x, float y, float z, float w) { this.x = x; this.y = y; this.z = z; this.w = w; }
+    public static Vector4 zero => default;
+}
