@@ -126,8 +126,9 @@ public sealed class EngineContext : IDisposable
         t.realtimeSinceStartup += unscaledDelta;
         t.time += t.frameDeltaTime;
 
-        // 1. input
+        // 1. input, and finished web requests handed over to the main thread
         Input.BeginFrame();
+        Platform.BeginFrame();
 
         // 2. physics steps
         t.accumulator += t.frameDeltaTime;

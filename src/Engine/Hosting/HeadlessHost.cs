@@ -5,7 +5,7 @@ namespace Fairground.Engine;
 /// Tests (and the app's --headless mode) step frames, inject touches and keys, raise application events and
 /// read what the game shows, logs, plays and saves. Each host has its own engine and a fresh data folder.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     private readonly bool _ownsFolder;

@@ -12,6 +12,8 @@ public sealed class PlatformServices : IDisposable
 {
     private readonly EngineContext _ctx;
     internal PlatformServices(EngineContext ctx, EngineOptions options) { _ctx = ctx; }
+    /// <summary>Step 1 of the frame: results of background work (web requests) are delivered here, on the main thread.</summary>
+    internal void BeginFrame() { }
     public void Dispose() { }
 }
 
