@@ -65,6 +65,7 @@ public sealed class EngineContext : IDisposable
     internal Destroyer Destroyer { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal readonly List<Component> PendingStarts = new(64);
+    internal readonly Dictionary<object, object?> Statics = new(ReferenceEqualityComparer.Instance);
     internal bool ActivationSuspended;
     internal float SceneStartTime;
 
