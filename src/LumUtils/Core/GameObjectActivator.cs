@@ -1,5 +1,3 @@
-using LumUtils;
-
 /// <summary>
 /// Opens every live component of T at once, or the next one made. <see cref="Activate(bool)"/> raises the
 /// class-wide <see cref="OnOpenInvoke"/>, to which each live T subscribed its <see cref="Open"/> at creation;
@@ -14,19 +12,20 @@ public abstract class GameObjectActivator<T> : MonoBehaviour where T : GameObjec
         public readonly GameEvent onOpenInvoke = new();
     }
 
-    private static readonly EngineScoped<ClassWide> s_classWide = new();
+    private static readonly PerEngine<ClassWide> s_classWide = new(static () => new ClassWide());
+    private static ClassWide State => s_classWide.Value ?? throw new InvalidOperationException("no engine is running on this thread");
 
     [NonSerialized] private Action? _open;
 
     /// <summary>Set when a T should open as soon as one is made.</summary>
     public static bool activate
     {
-        get => s_classWide.Current.activate;
-        protected set => s_classWide.Current.activate = value;
+        get => State.activate;
+        protected set => State.activate = value;
     }
 
     /// <summary>Raised by <see cref="Activate(bool)"/>; every live T listens with its Open.</summary>
-    public static GameEvent OnOpenInvoke => s_classWide.Current.onOpenInvoke;
+    public static GameEvent OnOpenInvoke => State.onOpenInvoke;
 
     /// <summary>Activate(false).</summary>
     public static void Activate() => Activate(false);

@@ -18,7 +18,9 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
         public bool quitting;
     }
 
-    private static readonly EngineScoped<ClassWide> s_classWide = new();
+    private static readonly PerEngine<ClassWide> s_classWide = new(static () => new ClassWide());
+    /// <summary>This engine's values; the defaults of a fresh set when no engine runs on this thread.</summary>
+    private static ClassWide State => s_classWide.Value ?? new ClassWide();
 
     /// <summary>Set once the one-time set-up has run, or the object was turned away as a duplicate.</summary>
     [NonSerialized] protected bool created;
@@ -28,15 +30,15 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
     /// <summary>The stored instance, whether or not its object still lives.</summary>
     protected static T? instance
     {
-        get => s_classWide.Current.instance;
-        private set => s_classWide.Current.instance = value;
+        get => State.instance;
+        private set => State.instance = value;
     }
 
     /// <summary>True once the app's quit notice reached the instance; from then on nothing is created.</summary>
     public static bool Quitting
     {
-        get => s_classWide.Current.quitting;
-        private set => s_classWide.Current.quitting = value;
+        get => State.quitting;
+        private set => State.quitting = value;
     }
 
     /// <summary>True when an instance is stored and its object still lives; never creates one.</summary>
