@@ -47,7 +47,7 @@ internal sealed class SceneSet
     {
         var stack = new Stack<GameObject>();
         foreach (var list in new[] { Persistent.roots, Active.roots })
-            for (var i = list.Count - 1; i >= 0; i--)
+            for (var i = 0; i < list.Count; i++)
             {
                 stack.Push(list[i]);
                 while (stack.Count > 0)
