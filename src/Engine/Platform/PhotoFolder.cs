@@ -58,11 +58,16 @@ public sealed class PhotoFolder
         return ext is ".png" or ".jpg" or ".jpeg" ? name.Substring(0, name.Length - ext.Length) : name;
     }
 
-    /// <summary>Letters, digits, spaces and "-_.()" survive; everything else (separators, colons, control characters) becomes "_".</summary>
+    /// <summary>
+    /// One safe file or folder name: the parts of a path ("a/../b") are joined with "_" after dropping "." and
+    /// "..", then letters, digits, spaces and "-_.()" survive and everything else (colons, control characters) becomes "_".
+    /// </summary>
     internal static string CleanName(string raw, string fallback)
     {
-        var sb = new StringBuilder(Math.Min(raw.Length, MaxNameLength));
-        foreach (var ch in raw)
+        var parts = raw.Split('/', '\\');
+        var joined = string.Join('_', parts.Where(p => p.Trim().Length > 0 && p.Trim() is not "." and not ".."));
+        var sb = new StringBuilder(Math.Min(joined.Length, MaxNameLength));
+        foreach (var ch in joined)
         {
             if (sb.Length == MaxNameLength) break;
             sb.Append(char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_' or '.' or '(' or ')' ? ch : '_');

@@ -17,7 +17,7 @@ public sealed class ResourceRegistry
 {
     private readonly EngineContext _ctx;
     private readonly List<Assembly> _added = new();
-    private readonly Dictionary<string, TextAsset> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Assembly, string), TextAsset> _loaded = new();
 
     internal ResourceRegistry(EngineContext ctx) { _ctx = ctx; }
 
@@ -28,21 +28,24 @@ public sealed class ResourceRegistry
         if (!_added.Contains(assembly)) _added.Add(assembly);
     }
 
-    /// <summary>The text resource named <paramref name="name"/>, or null when no searched assembly ships it. The same name gives the same asset.</summary>
+    /// <summary>
+    /// The text resource named <paramref name="name"/>, or null when no searched assembly ships it. Loading the
+    /// same resource again gives the same asset; its name is the last part of the logical name, without extension.
+    /// </summary>
     public TextAsset? LoadText(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_loaded.TryGetValue(name, out var cached)) return cached;
         foreach (var assembly in SearchOrder())
         {
             var resource = Find(assembly, name);
             if (resource is null) continue;
+            if (_loaded.TryGetValue((assembly, resource), out var cached)) return cached;
             using var stream = assembly.GetManifestResourceStream(resource);
             if (stream is null) continue;
             using var buffer = new MemoryStream();
             stream.CopyTo(buffer);
-            var asset = new TextAsset(name, buffer.ToArray());
-            _loaded[name] = asset;
+            var asset = new TextAsset(WithoutExtension(resource[(resource.LastIndexOf('/') + 1)..]), buffer.ToArray());
+            _loaded[(assembly, resource)] = asset;
             return asset;
         }
         return null;

@@ -44,6 +44,8 @@ public sealed class WebRequests : IDisposable
     public IReadOnlyList<WebRequestInfo> Sent => _sent;
     /// <summary>Requests sent and not yet answered.</summary>
     public int PendingCount => _waiting.Count + _inFlight.Count;
+    /// <summary>True when an answer from the network is queued for the next frame (tests wait on it).</summary>
+    internal bool HasArrivals => !_arrived.IsEmpty;
 
     internal void Send(UnityWebRequest request)
     {
