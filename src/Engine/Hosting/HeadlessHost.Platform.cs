@@ -11,7 +11,7 @@ public sealed partial class HeadlessHost
     public IReadOnlyList<AnalyticsEvent> AnalyticsEvents => Engine.Platform.Analytics.Events;
     public IReadOnlyList<ScheduledNotification> Notifications => Engine.Platform.Notifications.List;
     public IReadOnlyList<string> SavedPictures => Engine.Platform.Gallery.Saved;
-    /// <summary>Every web request the game sent.</summary>
+    /// <summary>The web requests the game sent, oldest first (see <see cref="WebRequests.Sent"/>).</summary>
     public IReadOnlyList<WebRequestInfo> SentRequests => Engine.Platform.Web.Sent;
     /// <summary>Answers web requests (there is no network here: without a responder every request fails with "network disabled").</summary>
     public IWebResponder? Responder { get => Engine.Platform.Web.Responder; set => Engine.Platform.Web.Responder = value; }

@@ -39,7 +39,12 @@ public sealed class DownloadHandlerTexture : DownloadHandler
 
     private protected override string? Process(byte[] body)
     {
-        texture = ImageCodecs.Decode(body);
+        try { texture = ImageCodecs.Decode(body); }
+        catch (Exception e)
+        {
+            // A host's JPEG library may throw on bad data; the request reports it instead of never finishing.
+            return $"the downloaded picture could not be decoded: {e.Message}";
+        }
         return texture is null ? "the downloaded data is not a picture that can be decoded" : null;
     }
 

@@ -18,6 +18,8 @@ public sealed class WebRequests : IDisposable
     /// <summary>Answers larger than this are refused; the game downloads catalogues and small pictures.</summary>
     public const int MaxResponseBytes = 64 * 1024 * 1024;
     public const string NetworkDisabled = "network disabled";
+    /// <summary>How many sent requests <see cref="Sent"/> remembers; a long session retrying a download must not grow it for ever.</summary>
+    public const int MaxRemembered = 1024;
 
     private readonly EngineContext _ctx;
     private readonly bool _networkAllowed;
@@ -40,7 +42,7 @@ public sealed class WebRequests : IDisposable
 
     /// <summary>When set, answers every request instead of the network.</summary>
     public IWebResponder? Responder { get; set; }
-    /// <summary>Every request sent, in order (what tests check the game asked for).</summary>
+    /// <summary>The requests sent, oldest first (the last <see cref="MaxRemembered"/> at most): what tests check the game asked for.</summary>
     public IReadOnlyList<WebRequestInfo> Sent => _sent;
     /// <summary>Requests sent and not yet answered.</summary>
     public int PendingCount => _waiting.Count + _inFlight.Count;
@@ -53,6 +55,7 @@ public sealed class WebRequests : IDisposable
         var info = new WebRequestInfo(request.method.ToUpperInvariant(), request.url,
             new Dictionary<string, string>(request.RequestHeaders, StringComparer.OrdinalIgnoreCase), body,
             request.GetRequestHeader("Content-Type") ?? request.uploadHandler?.contentType);
+        if (_sent.Count == MaxRemembered) _sent.RemoveRange(0, MaxRemembered / 4);
         _sent.Add(info);
         var timeout = request.timeout > 0 ? request.timeout : DefaultTimeoutSeconds;
 
@@ -147,8 +150,10 @@ public sealed class WebRequests : IDisposable
         {
             arrival = new Arrival(UnityWebRequest.Result.ConnectionError, 0, "Request timeout", null, Array.Empty<byte>());
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the request must end as a failure: a request left hanging would hold up
+            // the routine waiting on it for good.
             arrival = new Arrival(UnityWebRequest.Result.ConnectionError, 0, "Cannot connect to destination host: " + e.Message, null, Array.Empty<byte>());
         }
         _arrived.Enqueue((request, arrival));
