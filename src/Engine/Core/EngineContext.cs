@@ -226,7 +226,7 @@ public sealed class EngineContext : IDisposable
 
     // ---- application events, raised by the host ----
     public void RaiseApplicationPause(bool paused) => Broadcast(c => c.InvokeApplicationPause(paused));
-    public void RaiseApplicationFocus(bool focused) => Broadcast(c => c.InvokeApplicationFocus(focused));
+    public void RaiseApplicationFocus(bool focused) { Platform.App.isFocused = focused; Broadcast(c => c.InvokeApplicationFocus(focused)); }
     public void RaiseApplicationQuit() => Broadcast(c => c.InvokeApplicationQuit());
 
     private void Broadcast(Action<Component> call)
