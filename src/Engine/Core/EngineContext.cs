@@ -104,7 +104,9 @@ public sealed class EngineContext : IDisposable
     /// <summary>Makes this engine the current one of this thread (hosts call it before each frame).</summary>
     public void MakeCurrent() => t_current = this;
 
-    internal void MarkHierarchyDirty() => _hierarchyDirty = true;
+    /// <summary>Bumped on every change of the hierarchy, for caches kept outside the frame lists.</summary>
+    internal int HierarchyVersion;
+    internal void MarkHierarchyDirty() { _hierarchyDirty = true; HierarchyVersion++; }
 
     /// <summary>Loads a scene at once (hosts use it for the first scene).</summary>
     public void LoadFirstScene(string name)
