@@ -17,9 +17,12 @@ public abstract class Renderer : Behaviour, IDrawable
     bool IDrawable.IsOverlay => false;
     public int SortingLayerIndex => _layerIndex >= 0 ? _layerIndex : _layerIndex = EngineContext.Require().Rendering.SortingLayers.IndexOf(_sortingLayerName);
     int IDrawable.SortingOrderValue => sortingOrder;
-    float IDrawable.Depth => transform.position.z;
+    float IDrawable.Depth => SortDepth;
     bool IDrawable.IsVisible => enabled && gameObject.activeInHierarchy;
     void IDrawable.Collect(DrawCollector c) => Collect(c);
+
+    /// <summary>World z used for sorting: farther (larger) draws first.</summary>
+    internal virtual float SortDepth => transform.position.z;
 
     /// <summary>Adds this renderer's items; called while building the frame's draw list.</summary>
     internal abstract void Collect(DrawCollector c);
