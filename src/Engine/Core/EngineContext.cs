@@ -34,7 +34,7 @@ public sealed class EngineOptions
 /// <item>pointer events on colliders and UI;</item>
 /// <item>first-frame calls of new components, then per-frame calls;</item>
 /// <item>routines resumed (one frame, scaled or real seconds, conditions, other routines);</item>
-/// <item>animators and clip players advanced;</item>
+/// <item>animators, clip players and particle systems advanced;</item>
 /// <item>late per-frame calls; the draw list built;</item>
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destroys;</item>
@@ -177,6 +177,7 @@ public sealed class EngineContext : IDisposable
 
         // 6. animation
         Animation.Advance(t.frameDeltaTime, unscaledDelta);
+        Rendering.AdvanceParticles(t.frameDeltaTime);
 
         // 7. late per-frame calls, drawing
         RefreshLists();
