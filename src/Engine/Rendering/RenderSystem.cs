@@ -46,37 +46,32 @@ public sealed class RenderSystem
         public float Depth, OuterDepth;
     }
 
-    private sealed class WorldOrder : IComparer<Entry>
+    // Cached delegates: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Entry> s_worldOrder = CompareWorld, s_overlayOrder = CompareOverlay;
+
+    private static int CompareWorld(Entry a, Entry b)
     {
-        public static readonly WorldOrder Instance = new();
-        public int Compare(Entry a, Entry b)
-        {
-            var c = a.OuterLayer.CompareTo(b.OuterLayer);
-            if (c != 0) return c;
-            c = a.OuterOrder.CompareTo(b.OuterOrder);
-            if (c != 0) return c;
-            c = b.OuterDepth.CompareTo(a.OuterDepth); // farther (larger z) first
-            if (c != 0) return c;
-            c = a.OuterSequence.CompareTo(b.OuterSequence);
-            if (c != 0) return c;
-            // inside one sorting group
-            c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        var c = a.OuterLayer.CompareTo(b.OuterLayer);
+        if (c != 0) return c;
+        c = a.OuterOrder.CompareTo(b.OuterOrder);
+        if (c != 0) return c;
+        c = b.OuterDepth.CompareTo(a.OuterDepth); // farther (larger z) first
+        if (c != 0) return c;
+        c = a.OuterSequence.CompareTo(b.OuterSequence);
+        if (c != 0) return c;
+        // inside one sorting group
+        c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
-    private sealed class OverlayOrder : IComparer<Entry>
+    private static int CompareOverlay(Entry a, Entry b)
     {
-        public static readonly OverlayOrder Instance = new();
-        public int Compare(Entry a, Entry b)
-        {
-            var c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        var c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
     internal Camera? FindMainCamera()
@@ -209,10 +204,10 @@ public sealed class RenderSystem
             }
             _world.Add(e);
         }
-        if (_world.Count > 1) _world.Sort(WorldOrder.Instance);
+        if (_world.Count > 1) _world.Sort(s_worldOrder);
         for (var i = 0; i < _world.Count; i++) Collect(_world[i].Drawable, i);
         if (!includeOverlay) return;
-        if (_overlay.Count > 1) _overlay.Sort(OverlayOrder.Instance);
+        if (_overlay.Count > 1) _overlay.Sort(s_overlayOrder);
         for (var i = 0; i < _overlay.Count; i++) Collect(_overlay[i].Drawable, _world.Count + i);
     }
 

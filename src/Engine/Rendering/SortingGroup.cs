@@ -8,13 +8,13 @@ namespace Fairground.Engine;
 public sealed class SortingGroup : Behaviour
 {
     private string _sortingLayerName = "Default";
-    [NonSerialized] private int _layerIndex = -1;
+    [NonSerialized] private SortingLayerSlot _layer;
     public int sortingOrder;
 
     public string sortingLayerName
     {
         get => _sortingLayerName;
-        set { _sortingLayerName = value; _layerIndex = -1; }
+        set { _sortingLayerName = value; _layer = default; }
     }
-    internal int SortingLayerIndex => _layerIndex >= 0 ? _layerIndex : _layerIndex = EngineContext.Require().Rendering.SortingLayers.IndexOf(_sortingLayerName);
+    internal int SortingLayerIndex => _layer.Get(_sortingLayerName);
 }
