@@ -1,6 +1,6 @@
 namespace Fairground.Engine;
 
-/// <summary>Draws cameras into render targets for a host; the headless host's default paints only the background.</summary>
+/// <summary>Draws cameras into render targets for a host; without one the <see cref="SoftwareRasterizer"/> does.</summary>
 public interface IRenderBackend
 {
     /// <summary>Rasterises <paramref name="list"/> into <paramref name="target"/>'s pixels (rows bottom to top).</summary>
@@ -25,10 +25,12 @@ public sealed class RenderSystem
     private readonly List<Entry> _world = new(256), _overlay = new(16);
     private readonly List<ParticleSystem> _particles = new(16), _particleScratch = new(16);
     private int _cachedVersion = -1;
+    private SoftwareRasterizer? _software;
 
     public SortingLayers SortingLayers { get; } = new();
     /// <summary>The last frame's draw list.</summary>
     public DrawList Current { get; } = new();
+    /// <summary>Draws camera targets; the window host sets its own, otherwise the software rasteriser is used.</summary>
     public IRenderBackend? Backend { get; set; }
 
     internal RenderSystem(EngineContext ctx) { _ctx = ctx; }
@@ -99,14 +101,7 @@ public sealed class RenderSystem
         if (cam.targetTexture is null) return;
         var list = new DrawList { Width = cam.targetTexture.width, Height = cam.targetTexture.height };
         Build(list, cam, includeOverlay: false);
-        if (Backend is not null) Backend.RenderToTexture(list, cam.targetTexture);
-        else FillBackground(list, cam.targetTexture);
-    }
-
-    private static void FillBackground(DrawList list, RenderTexture target)
-    {
-        for (var y = 0; y < target.height; y++) for (var x = 0; x < target.width; x++) target.SetPixel(x, y, list.Background);
-        target.Apply();
+        (Backend ?? (_software ??= new SoftwareRasterizer())).RenderToTexture(list, cam.targetTexture);
     }
 
     // ---- particles ----
