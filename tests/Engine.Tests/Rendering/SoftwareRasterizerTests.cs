@@ -170,6 +170,16 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
+    public void Text_is_drawn_as_blocks_placed_by_its_pivot()
+    {
+        // "II" at size 10 centred on (32, 24): two blocks side by side, nothing far away.
+        var rt = Draw(List(new DrawItem { Kind = DrawKind.Text, Text = "II", FontSize = 10f, Position = new Vector2(32, 24), Pivot = new Vector2(0.5f, 0.5f), Alignment = TextAnchor.MiddleCenter, Color = Color.white }));
+        var lit = 0;
+        for (var y = 0; y < H; y++) for (var x = 0; x < W; x++) if (AtScreen(rt, x, y).r > 0.5f) { lit++; Assert.InRange(x, 26, 38); Assert.InRange(y, 18, 30); }
+        Assert.InRange(lit, 30, 110);
+    }
+
+    [Fact]
     public void A_painted_sprite_is_drawn_from_its_shapes()
     {
         var p = new Painting(32, 32, "dot").Circle(16, 16, 12, Color.red);
