@@ -13,8 +13,11 @@ namespace Fairground.Engine;
 /// </summary>
 internal sealed class ShapeBuilder
 {
-    /// <summary>Smallest area (m²) of a polygon piece, and smallest length of an edge, that is kept.</summary>
-    private const float MinArea = 1e-6f, MinEdge = 1e-3f;
+    /// <summary>
+    /// Smallest polygon area (m²), polygon side and circle radius or line piece (m) that is kept. The library
+    /// works to a tolerance of a few millimetres; slivers below it are left out rather than handed to it.
+    /// </summary>
+    private const float MinArea = 1e-5f, MinSide = 0.006f, MinEdge = 1e-3f;
     /// <summary>Shapes are built at density 1; the body then scales its mass to what it is given.</summary>
     private const float Density = 1f;
 
@@ -54,6 +57,8 @@ internal sealed class ShapeBuilder
         foreach (var p in corners) _mapped.Add(_pose.Map(p));
         var area = ConvexPieces.SignedArea(_mapped);
         if (MathF.Abs(area) < MinArea) return;
+        for (var i = 0; i < _mapped.Count; i++)
+            if ((_mapped[i] - _mapped[(i + 1) % _mapped.Count]).sqrMagnitude < MinSide * MinSide) return;
         var verts = new Vertices(_mapped.Count);
         if (area > 0) foreach (var p in _mapped) verts.Add(p.ToAether());
         else for (var i = _mapped.Count - 1; i >= 0; i--) verts.Add(_mapped[i].ToAether());

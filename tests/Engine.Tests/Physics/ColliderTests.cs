@@ -4,7 +4,7 @@ namespace Fairground.Engine.Tests.Physics;
 
 public class ColliderTests
 {
-    private static Vector2[] Circle(int corners, float radius)
+    internal static Vector2[] Circle(int corners, float radius)
     {
         var pts = new Vector2[corners];
         for (var i = 0; i < corners; i++)
@@ -141,5 +141,46 @@ public class ColliderTests
         host.Steps(5);
         Assert.Equal(x, wheel.transform.position.x);
         Assert.True(c.OverlapPoint(new Vector2(x, 0)));
+    }
+
+    [Fact]
+    public void Shapes_shrunk_toward_nothing_and_grown_back_never_break_the_simulation()
+    {
+        using var host = PhysicsScene.Empty();
+        PhysicsScene.Box("ground", new Vector3(0, -0.5f), new Vector2(20, 1));
+        var go = PhysicsScene.Box("crate", new Vector3(0, 0.5f), Vector2.one, RigidbodyType2D.Dynamic);
+        go.AddComponent<PolygonCollider2D>().points = ColliderTests.Circle(12, 0.5f);
+        var edge = go.AddComponent<EdgeCollider2D>();
+        edge.points = new[] { new Vector2(-1, 0), new Vector2(0, 0.2f), new Vector2(1, 0) };
+        go.AddComponent<CircleCollider2D>().radius = 0.3f;
+        for (var i = 0; i <= 40; i++)
+        {
+            var s = MathF.Pow(0.7f, i);
+            go.transform.localScale = new Vector3(s, s * 0.5f, 1);
+            host.Steps(1);
+        }
+        go.transform.localScale = Vector3.zero;
+        host.Steps(2);
+        Assert.All(go.GetComponents<Collider2D>(), c => Assert.False(c.OverlapPoint(go.transform.position)));
+        go.transform.localScale = Vector3.one;
+        go.transform.position = new Vector3(0, 3, 0);
+        go.GetComponent<Rigidbody2D>()!.velocity = Vector2.zero;
+        host.RunUntil("the crate lands again", () => go.GetComponent<Rigidbody2D>()!.IsSleeping(), 600);
+        Assert.InRange(go.transform.position.y, 0.4f, 0.7f);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_static_collider_given_a_body_later_starts_to_fall()
+    {
+        using var host = PhysicsScene.Empty();
+        var go = PhysicsScene.Box("sign", new Vector3(0, 5), Vector2.one);
+        host.Steps(2);
+        var rb = go.AddComponent<Rigidbody2D>();
+        host.Steps(25);
+        Assert.Same(rb, go.GetComponent<BoxCollider2D>()!.attachedRigidbody);
+        Assert.True(go.transform.position.y < 4f);
+        Assert.Same(go.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(go.transform.position));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 5)));
     }
 }
