@@ -1,8 +1,6 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Fairground.Engine;
 
@@ -40,11 +38,12 @@ internal sealed class ContactTracker
     private readonly List<Pair> _ended = new(16), _dropped = new(16);
     private readonly List<Component> _recipients = new(8);
     private readonly QueryReportFixtureDelegate _triggerQuery;
-    // The trigger shape being tested against the broadphase.
+    // The trigger piece being tested against the broadphase.
     private Collider2D _probe = null!;
-    private Fixture _probeFixture = null!;
-    private int _probeChild;
-    private AetherTransform _probeXf;
+    private Body _probeBody = null!;
+    private readonly Vector2[] _probeCorners = new Vector2[ConvexPieces.MaxVertices];
+    private int _probeCount;
+    private float _probeRadius;
     private int _step;
 
     public ContactTracker(PhysicsWorld2D physics)
@@ -140,36 +139,42 @@ internal sealed class ContactTracker
             var c = colliders[i];
             if (!c.isTrigger || c.fixtures.Count == 0 || c.fixtureBody is null || !c.fixtureBody.Enabled) continue;
             _probe = c;
-            c.fixtureBody.GetTransform(out _probeXf);
+            _probeBody = c.fixtureBody;
+            _probeBody.GetTransform(out var xf);
             foreach (var f in c.fixtures)
             {
-                _probeFixture = f;
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
-                    _probeChild = child;
-                    f.Shape.ComputeAABB(out var box, ref _probeXf, child);
+                    var piece = new ShapeOverlap.Piece { corners = _probeCorners };
+                    ShapeOverlap.Read(f, child, ref piece);
+                    _probeCount = piece.count;
+                    _probeRadius = piece.radius;
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
                     world.QueryAABB(_triggerQuery, ref box);
                 }
             }
         }
         _probe = null!;
-        _probeFixture = null!;
+        _probeBody = null!;
     }
 
     private bool TriggerCandidate(Fixture g)
     {
         if (g.Tag is not Collider2D other) return true;
         var c = _probe;
-        if (ReferenceEquals(other, c) || ReferenceEquals(g.Body, _probeFixture.Body)) return true;
+        if (ReferenceEquals(other, c) || ReferenceEquals(g.Body, _probeBody)) return true;
         // Two triggers: the one made first finds the pair in its own pass.
         if (other.isTrigger && other.instanceId < c.instanceId) return true;
         if (c.attached is null && other.attached is null) return true;
         if (!_physics.LayersCollide(c.gameObject.layer, other.gameObject.layer)) return true;
         if (_triggers.TryGetValue(Key(c, other), out var known) && known.seen == _step) return true;
-        g.Body.GetTransform(out var gx);
+        var probe = new ShapeOverlap.Piece { corners = _probeCorners, count = _probeCount, radius = _probeRadius };
+        Span<Vector2> corners = stackalloc Vector2[ConvexPieces.MaxVertices];
         for (var j = 0; j < g.Shape.ChildCount; j++)
         {
-            if (!Collision.TestOverlap(_probeFixture.Shape, _probeChild, g.Shape, j, ref _probeXf, ref gx)) continue;
+            var piece = new ShapeOverlap.Piece { corners = corners };
+            ShapeOverlap.Read(g, j, ref piece);
+            if (!ShapeOverlap.Overlap(probe, piece)) continue;
             Mark(_triggers, c, other, true);
             break;
         }

@@ -1,11 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using APolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Fairground.Engine;
 
@@ -33,16 +28,14 @@ internal sealed class PhysicsQueries
     private readonly RayCastReportFixtureDelegate _rayQuery;
     private readonly List<Collider2D> _found = new(16);
     private readonly List<RaycastHit2D> _hits = new(16);
-    private readonly CircleShape _circle = new(1f, 1f);
-    private readonly APolygonShape _box = new(1f);
-    private readonly Vertices _boxCorners = new(4);
+    private readonly Vector2[] _shapeCorners = new Vector2[4];
 
     // The query in progress.
     private int _mask;
     private bool _withTriggers;
     private AVector2 _point;
-    private AShape _shape = null!;
-    private AetherTransform _identity = AetherTransform.Identity;
+    private int _shapeCount;
+    private float _shapeRadius;
     private float _rayLength;
     private bool _rayAll;
     private RaycastHit2D _best;
@@ -140,9 +133,8 @@ internal sealed class PhysicsQueries
     {
         _physics.SyncTransforms();
         if (radius <= 0f) { FindAtPoint(center, mask, _physics.queriesHitTriggers); return; }
-        _circle.Radius = radius;
-        _circle.Position = center.ToAether();
-        FindOverlapping(_circle, mask);
+        _shapeCorners[0] = center;
+        FindOverlapping(1, radius, mask);
     }
 
     private void FindInBox(Vector2 center, Vector2 size, float angle, int mask)
@@ -152,32 +144,40 @@ internal sealed class PhysicsQueries
         var r = angle * Mathf.Deg2Rad;
         var c = MathF.Cos(r); var s = MathF.Sin(r);
         var hx = size.x * 0.5f; var hy = size.y * 0.5f;
-        _boxCorners.Clear();
         Span<Vector2> local = stackalloc Vector2[] { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) };
-        foreach (var v in local) _boxCorners.Add(new AVector2(center.x + v.x * c - v.y * s, center.y + v.x * s + v.y * c));
-        _box.Vertices = _boxCorners;
-        _box.Radius = 0f;
-        FindOverlapping(_box, mask);
+        for (var i = 0; i < 4; i++) _shapeCorners[i] = new Vector2(center.x + local[i].x * c - local[i].y * s, center.y + local[i].x * s + local[i].y * c);
+        FindOverlapping(4, 0f, mask);
     }
 
-    private void FindOverlapping(AShape shape, int mask)
+    /// <summary>Colliders overlapping the query piece in <see cref="_shapeCorners"/>.</summary>
+    private void FindOverlapping(int count, float radius, int mask)
     {
         _found.Clear();
         _mask = mask;
         _withTriggers = _physics.queriesHitTriggers;
-        _shape = shape;
-        shape.ComputeAABB(out var box, ref _identity, 0);
+        _shapeCount = count;
+        _shapeRadius = radius;
+        var lo = _shapeCorners[0]; var hi = lo;
+        for (var i = 1; i < count; i++)
+        {
+            var p = _shapeCorners[i];
+            lo = new Vector2(MathF.Min(lo.x, p.x), MathF.Min(lo.y, p.y));
+            hi = new Vector2(MathF.Max(hi.x, p.x), MathF.Max(hi.y, p.y));
+        }
+        var box = new AABB(new AVector2(lo.x - radius, lo.y - radius), new AVector2(hi.x + radius, hi.y + radius));
         _world.QueryAABB(_shapeQuery, ref box);
-        _shape = null!;
     }
 
     private bool ShapeCandidate(Fixture f)
     {
         if (f.Tag is not Collider2D c || !Accepts(c) || _found.Contains(c)) return true;
-        f.Body.GetTransform(out var xf);
+        var query = new ShapeOverlap.Piece { corners = _shapeCorners, count = _shapeCount, radius = _shapeRadius };
+        Span<Vector2> corners = stackalloc Vector2[ConvexPieces.MaxVertices];
         for (var j = 0; j < f.Shape.ChildCount; j++)
         {
-            if (!Collision.TestOverlap(_shape, 0, f.Shape, j, ref _identity, ref xf)) continue;
+            var piece = new ShapeOverlap.Piece { corners = corners };
+            ShapeOverlap.Read(f, j, ref piece);
+            if (!ShapeOverlap.Overlap(query, piece)) continue;
             _found.Add(c);
             break;
         }

@@ -109,6 +109,39 @@ public class QueryTests
         Assert.Same(back.GetComponent<Collider2D>(), Physics2D.OverlapBox(new Vector2(2.1f, 0), new Vector2(2, 0.5f), 90f));
     }
 
+    // A target collider at the origin (turned 45 degrees for "diamond"), a query shape, and whether they overlap.
+    [Theory]
+    [InlineData("box", "circle", 1.4f, 0f, 0.45f, true)]     // reaches over the side at x = 1
+    [InlineData("box", "circle", 1.6f, 0f, 0.45f, false)]
+    [InlineData("box", "circle", 1.3f, 1.3f, 0.4f, false)]   // beside the corner, not on it
+    [InlineData("box", "circle", 1.2f, 1.2f, 0.4f, true)]
+    [InlineData("box", "box", 0f, 0f, 0.1f, true)]           // wholly inside
+    [InlineData("box", "box", 0f, 0f, 5f, true)]             // wholly around
+    [InlineData("diamond", "box", 1.3f, 1.3f, 0.5f, false)]  // in the turned box's empty corner
+    [InlineData("diamond", "box", 1.6f, 0f, 0.5f, true)]
+    [InlineData("circle", "box", 0.95f, 0.95f, 0.2f, false)]
+    [InlineData("circle", "box", 0.6f, 0.6f, 0.2f, true)]
+    [InlineData("edge", "box", 0f, 0.3f, 0.5f, true)]        // the line crosses the box
+    [InlineData("edge", "box", 0f, 0.6f, 0.5f, false)]
+    [InlineData("edge", "circle", 2.2f, 0f, 0.3f, true)]     // near its end
+    [InlineData("edge", "circle", 2.4f, 0f, 0.3f, false)]
+    public void Overlap_queries_follow_the_exact_outlines(string target, string query, float x, float y, float size, bool expected)
+    {
+        using var host = PhysicsScene.Empty();
+        var go = new GameObject(target);
+        switch (target)
+        {
+            case "box": go.AddComponent<BoxCollider2D>().size = new Vector2(2, 2); break;
+            case "diamond": go.AddComponent<BoxCollider2D>().size = new Vector2(2, 2); go.transform.localAngle = 45f; break;
+            case "circle": go.AddComponent<CircleCollider2D>().radius = 1f; break;
+            case "edge": go.AddComponent<EdgeCollider2D>().points = new[] { new Vector2(-2, 0), new Vector2(2, 0) }; break;
+        }
+        var found = query == "circle"
+            ? Physics2D.OverlapCircle(new Vector2(x, y), size)
+            : Physics2D.OverlapBox(new Vector2(x, y), new Vector2(size, size) * 2f, 0f);
+        Assert.Equal(expected, found is not null);
+    }
+
     [Fact]
     public void A_press_picks_the_nearest_collider_by_depth_and_skips_Ignore_Raycast_disabled_and_inactive_ones()
     {
