@@ -155,7 +155,9 @@ public sealed class PhysicsWorld2D
 
     private void SyncCollider(Collider2D c, bool reattach)
     {
-        if (reattach || !c.attachKnown)
+        var t = c.transform;
+        // A moved transform may also have been put under another parent, and so under another body.
+        if (reattach || !c.attachKnown || t.version != c.syncedVersion)
         {
             var rb = c.GetComponentInParent<Rigidbody2D>();
             if (!c.attachKnown || !ReferenceEquals(rb, c.attached))
@@ -168,7 +170,6 @@ public sealed class PhysicsWorld2D
         }
 
         Body? target;
-        var t = c.transform;
         if (c.attached is null)
         {
             if (c.ownBody is null)

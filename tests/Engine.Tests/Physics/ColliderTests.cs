@@ -183,4 +183,30 @@ public class ColliderTests
         Assert.Same(go.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(go.transform.position));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 5)));
     }
+
+    [Fact]
+    public void A_collider_put_under_a_body_joins_it_and_leaves_it_when_taken_out()
+    {
+        using var host = PhysicsScene.Empty();
+        var claw = PhysicsScene.Box("claw", new Vector3(0, 5), Vector2.one, RigidbodyType2D.Kinematic);
+        var toy = PhysicsScene.Ball("toy", new Vector3(3, 0), 0.5f);
+        var c = toy.GetComponent<CircleCollider2D>()!;
+        host.Steps(1);
+        Assert.Null(c.attachedRigidbody);
+
+        toy.transform.SetParent(claw.transform);
+        host.Steps(1);
+        Assert.Same(claw.GetComponent<Rigidbody2D>(), c.attachedRigidbody);
+        claw.GetComponent<Rigidbody2D>()!.velocity = new Vector2(0, 1);
+        host.Steps(10);
+        Assert.Equal(0.2f, toy.transform.position.y, 1e-3f);
+        Assert.True(c.OverlapPoint(new Vector2(3, 0.2f)));
+
+        toy.transform.SetParent(null);
+        host.Steps(1);
+        Assert.Null(c.attachedRigidbody);
+        host.Steps(5);
+        Assert.Equal(0.2f, toy.transform.position.y, 1e-3f);
+        Assert.True(c.OverlapPoint(new Vector2(3, 0.2f)));
+    }
 }

@@ -103,4 +103,21 @@ public class ContactTests
         Assert.Equal(0f, slider.GetComponent<Rigidbody2D>()!.velocity.x, 0.01f);
         Assert.InRange(slider.transform.position.x, 10.2f, 11.5f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_falls_through_the_ground_of_a_layer_it_ignores(bool ignore)
+    {
+        using var host = PhysicsScene.Empty();
+        var ground = PhysicsScene.Box("ground", new Vector3(0, -0.5f), new Vector2(20, 1));
+        ground.layer = LayerNames.Water;
+        var log = ground.AddComponent<ContactLog>();
+        var ball = PhysicsScene.Ball("ball", new Vector3(0, 1), 0.5f, RigidbodyType2D.Dynamic);
+        ball.layer = 9;
+        Physics2D.IgnoreLayerCollision(9, LayerNames.Water, ignore);
+        host.Steps(60);
+        Assert.Equal(ignore, ball.transform.position.y < -2f);
+        Assert.Equal(ignore ? Array.Empty<string>() : new[] { "CollisionEnter ball" }, log.log);
+    }
 }
