@@ -10,8 +10,6 @@ public struct ContactPoint2D
     public Vector2 point { readonly get; internal set; }
     /// <summary>Unit normal at the point, pointing from the other surface toward the receiver's collider.</summary>
     public Vector2 normal { readonly get; internal set; }
-    /// <summary>Distance between the surfaces at the point; negative when they overlap.</summary>
-    public float separation { readonly get; internal set; }
     /// <summary>The incoming collider (the one the receiver touches).</summary>
     public Collider2D collider { readonly get; internal set; }
     /// <summary>The receiver's own collider.</summary>
