@@ -175,8 +175,14 @@ public class AnimatorTests
         Assert.Equal(0.25f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 2);
     }
 
+    /// <summary>Plays "Pop" when enabled; it sits before the animator on the object, so its OnEnable runs first.</summary>
+    private sealed class PopOnEnable : MonoBehaviour
+    {
+        protected override void OnEnable() => GetComponent<Animator>()?.Play("Pop");
+    }
+
     [Fact]
-    public void A_play_asked_for_while_inactive_survives_the_start_over_on_activation()
+    public void A_play_asked_for_before_the_animator_is_enabled_survives_its_start_over()
     {
         var (host, a) = Make();
         using var _ = host;
@@ -185,6 +191,20 @@ public class AnimatorTests
         a.Play("Pop");
         a.gameObject.SetActive(true);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Pop"));
+
+        Animator b = null!;
+        using var other = TestScenes.Host(_ =>
+        {
+            var go = new GameObject("Popup");
+            go.AddComponent<PopOnEnable>();
+            b = go.AddComponent<Animator>();
+            b.runtimeAnimatorController = Balloon();
+        });
+        other.Step(40);
+        Assert.True(b.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        b.gameObject.SetActive(false);
+        b.gameObject.SetActive(true);
+        Assert.True(b.GetCurrentAnimatorStateInfo(0).IsName("Pop"));
     }
 
     [Theory]
@@ -247,6 +267,33 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => c.AddParameter("p", AnimatorControllerParameterType.Float));
         var other = c.AddLayer("Other").stateMachine.AddState("B");
         Assert.Throws<ArgumentException>(() => c.FindState("A")!.AddTransition(other));
+    }
+
+    [Fact]
+    public void Children_made_after_the_animator_are_bound_and_Rebind_finds_ones_made_later()
+    {
+        Animator a = null!;
+        var c = new AnimatorController();
+        c.AddState("Wave", new AnimationClip { wrapMode = WrapMode.Loop }
+            .Rotation("Arm", 0f, 0f).Rotation("Arm", 1f, 90f).Alpha("Flag", 0f, 0.5f));
+        using var host = TestScenes.Host(_ =>
+        {
+            var go = new GameObject("Waver");
+            a = go.AddComponent<Animator>();
+            a.runtimeAnimatorController = c;
+            a.Play("Wave", 0, 0.5f);
+            GameObject.CreateChild("Arm", go.transform);
+        });
+        host.Step();
+        Assert.InRange(a.transform.Find("Arm")!.localAngle, 45f, 47f);
+
+        var flag = GameObject.CreateChild("Flag", a.transform).AddComponent<Swatch>();
+        host.Step();
+        Assert.Equal(1f, flag.color.a);
+        a.Rebind();
+        host.Step();
+        Assert.Equal(0.5f, flag.color.a);
+        Assert.InRange(a.transform.Find("Arm")!.localAngle, 0f, 2f); // Rebind starts over from the default state
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public sealed class Animator : Behaviour, IAnimated
     [NonSerialized] private LayerRun[] _layers = Array.Empty<LayerRun>();
     [NonSerialized] private float[] _values = Array.Empty<float>();
     [NonSerialized] private ClipBinder? _binder;
+    [NonSerialized] private bool _bound;
     [NonSerialized] private AnimationSystem? _system;
     [NonSerialized] private bool _enabledBefore;
     [NonSerialized] private bool _hasPendingPlay;
@@ -59,11 +60,12 @@ public sealed class Animator : Behaviour, IAnimated
         set
         {
             if (ReferenceEquals(_controller, value)) return;
-            _binder?.RestoreAll();
+            if (_bound) _binder!.RestoreAll();
             _binder = null;
+            _bound = false;
             _running = null;
             _controller = value;
-            if (IsActiveAndEnabled) EnsureRunning();
+            if (enabledCalled) EnsureBound();
         }
     }
 
@@ -82,7 +84,7 @@ public sealed class Animator : Behaviour, IAnimated
     {
         _system = EngineContext.Require().Animation;
         _system.Animators.Add(this);
-        if (!EnsureRunning()) return;
+        if (!EnsureBound()) return;
         if (_enabledBefore && !keepAnimatorStateOnDisable) StartOver(resetParameters: true);
         _enabledBefore = true;
         if (_hasPendingPlay)
@@ -98,9 +100,8 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>Binds the controller's clips to the objects afresh (after children were added or renamed) and starts over from the default states.</summary>
     public void Rebind()
     {
-        if (_binder is not null) { _binder.RestoreAll(); _binder.Clear(); }
-        if (!EnsureRunning()) return;
-        BindAll();
+        if (_bound) { _binder!.RestoreAll(); _binder.Clear(); _bound = false; }
+        if (!EnsureBound()) return;
         StartOver(resetParameters: false);
     }
 
@@ -122,13 +123,25 @@ public sealed class Animator : Behaviour, IAnimated
         }
         _values = new float[c.parameterList.Count];
         for (var i = 0; i < _values.Length; i++) _values[i] = i < oldValues.Length ? oldValues[i] : c.parameterList[i].DefaultValue;
-        BindAll();
+        if (_bound) BindAll(); // clips added to a running controller
         for (var i = 0; i < _layers.Length; i++)
             if (_layers[i].state is null) Enter(i, c.layerList[i].stateMachine.defaultState, 0f);
         return true;
     }
 
-    /// <summary>Binding every clip up front takes each property's default from the object at rest.</summary>
+    /// <summary>
+    /// Running, with the clips bound to the objects. Binding waits for the first enable (or the first frame), when the
+    /// scene builder has made the children; binding every clip then takes each property's default from the object at rest.
+    /// </summary>
+    private bool EnsureBound()
+    {
+        if (!EnsureRunning()) return false;
+        if (_bound) return true;
+        _bound = true;
+        BindAll();
+        return true;
+    }
+
     private void BindAll()
     {
         foreach (var l in _running!.layerList)
@@ -139,7 +152,7 @@ public sealed class Animator : Behaviour, IAnimated
     private void StartOver(bool resetParameters)
     {
         var c = _running!;
-        _binder!.RestoreAll();
+        if (_bound) _binder!.RestoreAll();
         if (resetParameters)
             for (var i = 0; i < _values.Length; i++) _values[i] = c.parameterList[i].DefaultValue;
         for (var i = 0; i < _layers.Length; i++)
@@ -184,9 +197,10 @@ public sealed class Animator : Behaviour, IAnimated
             Log($"Animator.GotoState: State could not be found ({name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)} on {gameObject.name})");
             return;
         }
-        if (!IsActiveAndEnabled)
+        if (!enabledCalled)
         {
-            // Enabling starts over from the defaults; a play asked for before then is done after that.
+            // Enabling starts over from the defaults; a play asked for before then (also from a behaviour's
+            // OnEnable that runs before ours) is done after that.
             _hasPendingPlay = true;
             _pendingHash = hash; _pendingLayer = layer; _pendingTime = normalizedTime;
         }
@@ -204,7 +218,7 @@ public sealed class Animator : Behaviour, IAnimated
         run.time = time;
         run.entered = true;
         run.changes++;
-        if (old?.motion is not null && !ReferenceEquals(old, state)) PutBackWhatIsNoLongerAnimated(old.motion);
+        if (_bound && old?.motion is not null && !ReferenceEquals(old, state)) PutBackWhatIsNoLongerAnimated(old.motion);
     }
 
     /// <summary>After a state change: the properties the old clip animated that no current state animates get their defaults back.</summary>
@@ -219,7 +233,7 @@ public sealed class Animator : Behaviour, IAnimated
 
     void IAnimated.Advance(float scaledDelta, float unscaledDelta)
     {
-        if (!EnsureRunning()) return;
+        if (!EnsureBound()) return;
         var dt = (updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta) * speed;
         for (var i = 0; i < _layers.Length; i++)
         {

@@ -28,9 +28,9 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     [NonSerialized] private AnimationSystem? _system;
 
     /// <summary>After the animations posed the bones, before their world transforms: the place to adjust bones by code.</summary>
-    public event Action<SkeletonAnimation>? UpdateLocal;
+    [field: NonSerialized] public event Action<SkeletonAnimation>? UpdateLocal;
     /// <summary>After the world transforms are worked out.</summary>
-    public event Action<SkeletonAnimation>? UpdateComplete;
+    [field: NonSerialized] public event Action<SkeletonAnimation>? UpdateComplete;
 
     /// <summary>True when the skeleton has been made from its data.</summary>
     public bool valid => _skeleton is not null && ReferenceEquals(_builtFrom, skeletonData);
