@@ -330,6 +330,7 @@ public sealed class Animator : Behaviour, IAnimated
 
     // ---- reading the play state ----
 
+    /// <summary>The current state of a layer, right after a Play too; default when the layer or controller is missing.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         if (!EnsureRunning() || (uint)layerIndex >= (uint)_layers.Length) return default;
@@ -341,6 +342,7 @@ public sealed class Animator : Behaviour, IAnimated
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex) => default;
     public bool IsInTransition(int layerIndex) => false;
 
+    /// <summary>How many clips the layer's current state plays: 1, or 0 for a state without a clip.</summary>
     public int GetCurrentAnimatorClipInfoCount(int layerIndex)
     {
         if (!EnsureRunning() || (uint)layerIndex >= (uint)_layers.Length) return 0;
@@ -367,6 +369,7 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>True when any layer has a state of this name or "Layer.State" path (content checks).</summary>
     public bool HasState(string stateName) => _controller is AnimatorController c && c.HasState(stateName);
 
+    /// <summary>Weight of a layer above the first: above 0 it applies over the layers below (no blending).</summary>
     public float GetLayerWeight(int layerIndex) => EnsureRunning() && (uint)layerIndex < (uint)_layers.Length ? _layers[layerIndex].weight : 0f;
     public void SetLayerWeight(int layerIndex, float weight)
     {
@@ -382,10 +385,12 @@ public sealed class Animator : Behaviour, IAnimated
 
     // ---- parameters ----
 
+    /// <summary>Sets a trigger: it stays set until a transition that tests it is taken, or it is reset.</summary>
     public void SetTrigger(string name) => Set(Index(name, AnimatorControllerParameterType.Trigger), 1f);
     public void SetTrigger(int id) => Set(Index(id, AnimatorControllerParameterType.Trigger), 1f);
     public void ResetTrigger(string name) => Set(Index(name, AnimatorControllerParameterType.Trigger), 0f);
     public void ResetTrigger(int id) => Set(Index(id, AnimatorControllerParameterType.Trigger), 0f);
+    /// <summary>Parameter values act at once; an unknown name or a parameter of another kind is logged as a warning and ignored.</summary>
     public void SetBool(string name, bool value) => Set(Index(name, AnimatorControllerParameterType.Bool), value ? 1f : 0f);
     public void SetBool(int id, bool value) => Set(Index(id, AnimatorControllerParameterType.Bool), value ? 1f : 0f);
     public bool GetBool(string name) => Get(Index(name, AnimatorControllerParameterType.Bool)) != 0f;
