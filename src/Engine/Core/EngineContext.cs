@@ -34,7 +34,7 @@ public sealed class EngineOptions
 /// <item>pointer events on colliders and UI;</item>
 /// <item>first-frame calls of new components, then per-frame calls;</item>
 /// <item>routines resumed (one frame, scaled or real seconds, conditions, other routines);</item>
-/// <item>animators, clip players and particle systems advanced;</item>
+/// <item>animators, clip players, tweens, skeletons and particle systems advanced;</item>
 /// <item>late per-frame calls; the draw list built;</item>
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destroys;</item>
