@@ -111,6 +111,8 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     private void ShowState(bool instant)
     {
         if (!IsActiveAndEnabled) return;
+        // a picture added after the control still becomes its target
+        if (_targetGraphic is null) _targetGraphic = GetComponent<Graphic>();
         var state = currentSelectionState;
         if (_shown && state == _shownState) return;
         _shown = true;

@@ -24,8 +24,7 @@ public class RectTransformTests
     [MemberData(nameof(Placements))]
     public void Anchors_pivot_and_offsets_give_the_rectangle_and_its_place(string name, Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 ap, Vector2 sd, Rect expected, Vector2 expectedLocal)
     {
-        using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
+        using var host = Host();
         var parent = (RectTransform)GameObject.CreateUI("parent").transform;
         parent.sizeDelta = V(400, 200);
         var rt = (RectTransform)GameObject.CreateUI(name, parent).transform;
@@ -42,8 +41,7 @@ public class RectTransformTests
     [Fact]
     public void Offsets_set_the_edges_and_children_follow_their_parent_when_it_resizes()
     {
-        using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
+        using var host = Host();
         var parent = (RectTransform)GameObject.CreateUI("parent").transform;
         parent.sizeDelta = V(400, 200);
         var fill = (RectTransform)GameObject.CreateUI("fill", parent).transform;
@@ -71,8 +69,7 @@ public class RectTransformTests
     [Fact]
     public void Under_an_overlay_canvas_world_positions_are_screen_pixels_and_moving_the_transform_moves_the_anchors()
     {
-        using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
+        using var host = Host();
         var canvas = Canvas();
         var rt = Rect("box", canvas.transform, V(300, 200), V(100, 50));
         host.Step();
@@ -96,8 +93,7 @@ public class RectTransformTests
     [InlineData(true)]
     public void A_new_parent_keeps_the_anchored_values_or_the_world_position(bool worldPositionStays)
     {
-        using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
+        using var host = Host();
         var canvas = Canvas();
         var a = Rect("a", canvas.transform, V(200, 200), V(300, 300));
         var b = Rect("b", canvas.transform, V(1000, 700), V(400, 200));
@@ -124,8 +120,7 @@ public class RectTransformTests
     [InlineData(RectTransform.Edge.Top, 5, 30, 1, 1, 165, 195)]
     public void Inset_from_an_edge_anchors_there_and_sizes_on_that_axis(RectTransform.Edge edge, float inset, float size, float anchorMin, float anchorMax, float from, float to)
     {
-        using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
+        using var host = Host();
         var parent = (RectTransform)GameObject.CreateUI("parent").transform;
         parent.sizeDelta = V(400, 200);
         parent.pivot = V(0, 0);
@@ -148,8 +143,7 @@ public class RectTransformTests
     [Fact]
     public void A_copied_ui_tree_keeps_its_placement_under_its_new_parent()
     {
-        using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
+        using var host = Host();
         var canvas = Canvas();
         var template = GameObject.CreateTemplate("Popup", rect: true);
         var trt = (RectTransform)template.transform;

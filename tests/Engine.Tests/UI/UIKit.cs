@@ -5,6 +5,14 @@ namespace Fairground.Engine.Tests.UI;
 /// <summary>Builds UI for tests: overlay canvases and elements placed by their centre in screen pixels (y up).</summary>
 internal static class UIKit
 {
+    /// <summary>A host on an empty test scene, current on this thread.</summary>
+    public static HeadlessHost Host()
+    {
+        var host = TestScenes.Host(_ => { });
+        host.Engine.MakeCurrent();
+        return host;
+    }
+
     public static Canvas Canvas(string name = "Canvas", int order = 0, bool raycaster = true)
     {
         var go = GameObject.CreateUI(name);
