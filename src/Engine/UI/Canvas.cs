@@ -121,8 +121,10 @@ public sealed class Canvas : Behaviour, IDrawable
 
     protected override void OnEnable()
     {
-        var ui = EngineContext.Require().UI;
-        ui.Register(this);
+        var ctx = EngineContext.Require();
+        if (transform is not RectTransform)
+            ctx.Log.Error($"Canvas on '{name}' is not on a UI object and draws nothing: make it with GameObject.CreateUI");
+        ctx.UI.Register(this);
         Drive();
     }
     protected override void OnDisable() => EngineContext.Current?.UI.Unregister(this);

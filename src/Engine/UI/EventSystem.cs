@@ -9,8 +9,8 @@ public sealed class EventSystem
     private readonly EngineContext _ctx;
     internal EventSystem(EngineContext ctx) { _ctx = ctx; }
 
-    /// <summary>The event system of the engine running on this thread.</summary>
-    public static EventSystem? current => EngineContext.Current?.UI.EventSystem;
+    /// <summary>The event system of the engine running on this thread (an error when no engine runs).</summary>
+    public static EventSystem current => EngineContext.Require().UI.EventSystem;
 
     /// <summary>The selected element (set by code; the pointer does not change it).</summary>
     public GameObject? currentSelectedGameObject { get; private set; }

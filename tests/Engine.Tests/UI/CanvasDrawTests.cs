@@ -37,6 +37,12 @@ public class CanvasDrawTests
         Near(new Vector2(700, 1080 - 300), b.Position);
         Near(330f, b.Rotation);
 
+        pic.SetNativeSize();
+        Near(new Vector2(64, 32), pic.rectTransform.sizeDelta);
+        pic.sprite = Sprite.FromPainting(new Painting(64, 32, "half"), pixelsPerUnit: 50f);
+        pic.SetNativeSize();
+        Near(new Vector2(128, 64), pic.rectTransform.sizeDelta);
+
         var f = ItemOf(host, flipped);
         Assert.True(f.FlipX);
         Near(new Vector2(160, 60), f.Size);
@@ -194,6 +200,11 @@ public class CanvasDrawTests
         Near(new Vector2(s.x, 1080 - s.y), item.Position, 0.1f);
         Near(new Vector2(2f * ppu, 1f * ppu), item.Size, 0.1f);
         Near(50f * 0.01f * ppu, item.FontSize, 0.01f);
+        // a popup placed at a world point shows there
+        popup.transform.position = new Vector3(2.5f, 1.5f, 0);
+        host.Step();
+        s = cam.WorldToScreenPoint(new Vector3(2.5f, 1.5f, 0));
+        Near(new Vector2(s.x, 1080 - s.y), ItemOf(host, popup).Position, 0.1f);
         // the world canvas draws with the world, the overlay after it
         var items = host.DrawList.Items;
         Assert.True(items.FindIndex(i => ReferenceEquals(i.Source, popup)) < items.FindIndex(i => ReferenceEquals(i.Source, coin)));
@@ -226,7 +237,7 @@ public class CanvasDrawTests
         GameObject.Find("c5")!.SetActive(false);
         Assert.Equal("nested img", host.Engine.UI.Raycast(at)!.name);
         var all = new List<RaycastResult>();
-        EventSystem.current!.RaycastAll(new PointerEventData { position = at }, all);
+        EventSystem.current.RaycastAll(new PointerEventData { position = at }, all);
         Assert.Equal(new[] { "nested img", "c1b img", "c1 img", "c-2 img" }, all.Select(r => r.gameObject.name));
     }
 

@@ -10,14 +10,19 @@ public class RaycastTests
     [Fact]
     public void A_button_in_front_of_the_world_takes_the_press_and_the_pointer_counts_as_over_the_ui()
     {
-        using var host = Host();
-        var world = new GameObject("stall");
-        world.transform.position = host.Engine.Rendering.FindMainCamera()!.ScreenToWorldPoint(new Vector3(At.x, At.y, 0));
-        var canvas = Canvas();
-        var button = Button("Play", canvas.transform, At, new Vector2(200, 100));
-        var label = Add<Text>("Label", button.transform, new Vector2(100, 50), new Vector2(180, 80));
-        label.text = "Play";
+        Button button = null!;
+        Text label = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var world = new GameObject("stall");
+            world.transform.position = new Vector3(-4.26f, -1.3f, 0);
+            var canvas = Canvas();
+            button = Button("Play", canvas.transform, At, new Vector2(200, 100));
+            label = Add<Text>("Label", button.transform, new Vector2(100, 50), new Vector2(180, 80));
+            label.text = "Play";
+        });
         host.Step();
+        Assert.True((host.WorldToScreen(new Vector3(-4.26f, -1.3f, 0)) - At).magnitude < 5f, "the world object is behind the button");
 
         // the label is on top, and a press on it bubbles to the button
         Assert.Same(label.gameObject, host.Engine.UI.Raycast(At));
@@ -25,7 +30,7 @@ public class RaycastTests
 
         host.Press(At); host.Step();
         Assert.True(host.Engine.Input.Router.IsPressOnUi(0));
-        Assert.True(EventSystem.current!.IsPointerOverGameObject());
+        Assert.True(EventSystem.current.IsPointerOverGameObject());
         Assert.True(EventSystem.current.IsPointerOverGameObject(0));
         Assert.False(EventSystem.current.IsPointerOverGameObject(3));
         host.Release(At); host.Step();
