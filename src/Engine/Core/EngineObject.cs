@@ -1,4 +1,3 @@
-
 namespace Fairground.Engine;
 
 /// <summary>
