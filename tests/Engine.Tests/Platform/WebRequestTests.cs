@@ -160,7 +160,7 @@ public class WebRequestTests
         for (var frame = 0; frame < 50 && !(ok.isDone && missing.isDone); frame++)
         {
             // Bounded wait on the pool's answers, then one frame to hand them over.
-            SpinWait.SpinUntil(() => ctx.Platform.Web.HasArrivals, TimeSpan.FromSeconds(10));
+            System.Threading.SpinWait.SpinUntil(() => ctx.Platform.Web.HasArrivals, TimeSpan.FromSeconds(10));
             Assert.False(ok.isDone && missing.isDone);
             ctx.Frame(1f / 60f);
         }
