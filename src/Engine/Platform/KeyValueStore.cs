@@ -28,6 +28,9 @@ public sealed class KeyValueStore
     internal KeyValueStore(EngineLog log, IClock clock) { _log = log; _clock = clock; }
 
     /// <summary>A store kept in <paramref name="folder"/>, loaded at once.</summary>
+    /// <summary>Reads the store kept in <paramref name="folder"/>, as the next run of the game would (tools and tests).</summary>
+    public static KeyValueStore Open(string folder, EngineLog log) => new(folder, log, SystemClock.Instance);
+
     internal KeyValueStore(string folder, EngineLog log, IClock clock) : this(log, clock)
     {
         FilePath = Path.Combine(folder, FileName);
