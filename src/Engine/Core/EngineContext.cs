@@ -34,7 +34,7 @@ public sealed class EngineOptions
 /// <item>pointer events on colliders and UI;</item>
 /// <item>first-frame calls of new components, then per-frame calls;</item>
 /// <item>routines resumed (one frame, scaled or real seconds, conditions, other routines);</item>
-/// <item>animators and clip players advanced;</item>
+/// <item>animators, clip players, tweens, skeletons and particle systems advanced;</item>
 /// <item>late per-frame calls; the draw list built;</item>
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destroys;</item>
@@ -105,7 +105,9 @@ public sealed class EngineContext : IDisposable
     /// <summary>Makes this engine the current one of this thread (hosts call it before each frame).</summary>
     public void MakeCurrent() => t_current = this;
 
-    internal void MarkHierarchyDirty() => _hierarchyDirty = true;
+    /// <summary>Bumped on every change of the hierarchy, for caches kept outside the frame lists.</summary>
+    internal int HierarchyVersion;
+    internal void MarkHierarchyDirty() { _hierarchyDirty = true; HierarchyVersion++; }
 
     /// <summary>Loads a scene at once (hosts use it for the first scene).</summary>
     public void LoadFirstScene(string name)
@@ -176,6 +178,7 @@ public sealed class EngineContext : IDisposable
 
         // 6. animation
         Animation.Advance(t.frameDeltaTime, unscaledDelta);
+        Rendering.AdvanceParticles(t.frameDeltaTime);
 
         // 7. late per-frame calls, drawing
         RefreshLists();
@@ -226,7 +229,7 @@ public sealed class EngineContext : IDisposable
 
     // ---- application events, raised by the host ----
     public void RaiseApplicationPause(bool paused) => Broadcast(c => c.InvokeApplicationPause(paused));
-    public void RaiseApplicationFocus(bool focused) => Broadcast(c => c.InvokeApplicationFocus(focused));
+    public void RaiseApplicationFocus(bool focused) { Platform.App.isFocused = focused; Broadcast(c => c.InvokeApplicationFocus(focused)); }
     public void RaiseApplicationQuit() => Broadcast(c => c.InvokeApplicationQuit());
 
     private void Broadcast(Action<Component> call)

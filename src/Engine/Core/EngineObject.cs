@@ -9,7 +9,7 @@ public abstract class EngineObject
 {
     private static int s_nextId;
     [NonSerialized] internal bool destroyed;
-    [NonSerialized] internal readonly int instanceId = Interlocked.Increment(ref s_nextId);
+    [NonSerialized] internal readonly int instanceId = System.Threading.Interlocked.Increment(ref s_nextId);
 
     public virtual string name { get; set; } = "";
 

@@ -26,6 +26,7 @@ public sealed partial class HeadlessHost : IDisposable
             LogToConsole = logToConsole,
             NetworkAllowed = false,
             Clock = clock,
+            Audio = new RecordingAudioOutput(),
         });
     }
 

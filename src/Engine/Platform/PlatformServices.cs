@@ -1,26 +1,58 @@
 namespace Fairground.Engine;
 
-/// <summary>The calendar clock; tests set it.</summary>
-public interface IClock
-{
-    DateTime Now { get; }
-    DateTime UtcNow { get; }
-}
-
-/// <summary>The store, application info and the other platform services of one engine. (The platform module fills this in.)</summary>
+/// <summary>
+/// The platform services of one engine: the calendar clock, the key-value store, application and device
+/// information, text resources, web requests, and the desktop's stand-ins for a phone's analytics, local
+/// notifications and photo gallery. Everything that lands on disk goes into the data folder the host chose
+/// (<see cref="EngineOptions.DataFolder"/>); with no data folder, nothing is written at all.
+/// </summary>
 public sealed class PlatformServices : IDisposable
 {
-    private readonly EngineContext _ctx;
-    internal PlatformServices(EngineContext ctx, EngineOptions options) { _ctx = ctx; }
-    /// <summary>Step 1 of the frame: results of background work (web requests) are delivered here, on the main thread.</summary>
-    internal void BeginFrame() { }
-    public void Dispose() { }
-}
+    internal PlatformServices(EngineContext ctx, EngineOptions options)
+    {
+        Clock = options.Clock ?? SystemClock.Instance;
+        DataFolder = string.IsNullOrEmpty(options.DataFolder) ? null : Path.GetFullPath(options.DataFolder);
+        var log = ctx.Log;
+        if (DataFolder is not null) TryCreate(DataFolder, log);
+        Store = options.InMemoryStore || DataFolder is null ? new KeyValueStore(log, Clock) : new KeyValueStore(DataFolder, log, Clock);
+        App = new AppInfo(ctx, options);
+        Device = new DeviceInfo(DataFolder, log);
+        Resources = new ResourceRegistry(ctx);
+        Web = new WebRequests(ctx, options);
+        Analytics = new AnalyticsLog(DataFolder, log, Clock);
+        Notifications = new NotificationSchedule(DataFolder, log, Clock);
+        Gallery = new PhotoFolder(DataFolder, log);
+    }
 
-/// <summary>PNG and JPEG encoding and decoding. (The platform module fills this in.)</summary>
-public static class ImageCodecs
-{
-    public static byte[] EncodePng(Texture2D t) => throw new NotImplementedException();
-    public static byte[] EncodeJpeg(Texture2D t, int quality) => throw new NotImplementedException();
-    public static Texture2D? Decode(byte[] data) => null;
+    /// <summary>The calendar clock: the one the host gave, else the system's.</summary>
+    public IClock Clock { get; }
+    /// <summary>The full path of the data folder, or null when the engine keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
+    public KeyValueStore Store { get; }
+    public AppInfo App { get; }
+    public DeviceInfo Device { get; }
+    public ResourceRegistry Resources { get; }
+    public WebRequests Web { get; }
+    public AnalyticsLog Analytics { get; }
+    public NotificationSchedule Notifications { get; }
+    public PhotoFolder Gallery { get; }
+
+    /// <summary>Step 1 of the frame: results of background work (web requests) and due notifications are delivered here, on the main thread.</summary>
+    internal void BeginFrame()
+    {
+        Web.BeginFrame();
+        Notifications.BeginFrame();
+    }
+
+    /// <summary>Stops web requests in flight. The store is not saved here: the game saves when it means to.</summary>
+    public void Dispose() => Web.Dispose();
+
+    private static void TryCreate(string folder, EngineLog log)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"data folder {folder} cannot be made: {e.Message}");
+        }
+    }
 }

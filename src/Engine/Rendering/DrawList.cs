@@ -27,11 +27,17 @@ public struct DrawItem
     public Color Color;
     public FillMethod Fill;
     public float FillAmount;
-    /// <summary>Where a fill starts: 0 left / bottom / the top for radial fills.</summary>
+    /// <summary>
+    /// Where a fill starts, numbered as the UI image numbers it: horizontal 0 left, 1 right; vertical 0 bottom,
+    /// 1 top; radial 360 0 bottom, 1 right, 2 top, 3 left; radial 180 0 bottom, 1 left, 2 top, 3 right;
+    /// radial 90 the corner 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right.
+    /// </summary>
     public int FillOrigin;
     public bool FillClockwise;
     /// <summary>Nine-slice borders in texture pixels (left, bottom, right, top); zero for none.</summary>
     public Vector4 Border;
+    /// <summary>Screen pixels per border pixel when drawing a nine-slice; 0 counts as 1.</summary>
+    public float BorderScale;
     public string? Text;
     public float FontSize;
     public TextAnchor Alignment;

@@ -1,36 +1,90 @@
 namespace Fairground.Engine;
 
-/// <summary>Draws cameras into render targets for a host; the headless host's default paints only the background.</summary>
+/// <summary>Draws cameras into render targets for a host; without one the <see cref="SoftwareRasterizer"/> does.</summary>
 public interface IRenderBackend
 {
     /// <summary>Rasterises <paramref name="list"/> into <paramref name="target"/>'s pixels (rows bottom to top).</summary>
     void RenderToTexture(DrawList list, RenderTexture target);
 }
 
-/// <summary>Builds the frame's draw list from the main camera and the canvases (step 7 of the frame).</summary>
+/// <summary>
+/// Builds the frame's draw list from the main camera and the canvases (step 7 of the frame), and advances
+/// particle systems (step 6).
+///
+/// World drawables are drawn in this order: sorting layer (in declared order), order in the layer, farther
+/// z first, then hierarchy order. Renderers under a <see cref="SortingGroup"/> sort as one unit at the
+/// group's key, and by their own keys inside it. The drawables and cameras of the loaded scenes are kept in
+/// a list that is rebuilt only when the hierarchy changes, so a steady frame allocates nothing here.
+/// </summary>
 public sealed class RenderSystem
 {
     private readonly EngineContext _ctx;
     private readonly DrawCollector _collector = new();
-    private readonly List<IDrawable> _world = new(256), _overlay = new(16);
-    private readonly List<(long key, int index)> _order = new(512);
-    private readonly List<DrawItem> _scratch = new(512);
+    private readonly List<Entry> _all = new(256);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<Entry> _world = new(256), _overlay = new(16);
+    private readonly List<ParticleSystem> _particles = new(16), _particleScratch = new(16);
+    private int _cachedVersion = -1;
+    private SoftwareRasterizer? _software;
 
     public SortingLayers SortingLayers { get; } = new();
     /// <summary>The last frame's draw list.</summary>
     public DrawList Current { get; } = new();
+    /// <summary>Draws camera targets; the window host sets its own, otherwise the software rasteriser is used.</summary>
     public IRenderBackend? Backend { get; set; }
 
     internal RenderSystem(EngineContext ctx) { _ctx = ctx; }
 
+    /// <summary>One drawable of the hierarchy with what its draw order needs.</summary>
+    private struct Entry
+    {
+        public IDrawable Drawable;
+        public Component Component;
+        public SortingGroup? Group;
+        /// <summary>Hierarchy order of the drawable, and of its group when it has one.</summary>
+        public int Sequence, GroupSequence;
+        // Filled per frame.
+        public int Layer, Order, OuterLayer, OuterOrder, OuterSequence;
+        public float Depth, OuterDepth;
+    }
+
+    // Cached delegates: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Entry> s_worldOrder = CompareWorld, s_overlayOrder = CompareOverlay;
+
+    private static int CompareWorld(Entry a, Entry b)
+    {
+        var c = a.OuterLayer.CompareTo(b.OuterLayer);
+        if (c != 0) return c;
+        c = a.OuterOrder.CompareTo(b.OuterOrder);
+        if (c != 0) return c;
+        c = b.OuterDepth.CompareTo(a.OuterDepth); // farther (larger z) first
+        if (c != 0) return c;
+        c = a.OuterSequence.CompareTo(b.OuterSequence);
+        if (c != 0) return c;
+        // inside one sorting group
+        c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static int CompareOverlay(Entry a, Entry b)
+    {
+        var c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
     internal Camera? FindMainCamera()
     {
+        Refresh();
         Camera? best = null;
-        foreach (var go in _ctx.AllObjects())
+        for (var i = 0; i < _cameras.Count; i++)
         {
-            if (!go.activeInHierarchy || go.tag != "MainCamera") continue;
-            var cam = go.GetComponent<Camera>();
-            if (cam is not null && cam.enabled && (best is null || cam.depth < best.depth)) best = cam;
+            var cam = _cameras[i];
+            if (cam.destroyed || !cam.enabled || cam.tag != "MainCamera" || !cam.gameObject.activeInHierarchy) continue;
+            if (best is null || cam.depth < best.depth) best = cam;
         }
         return best;
     }
@@ -47,59 +101,115 @@ public sealed class RenderSystem
         if (cam.targetTexture is null) return;
         var list = new DrawList { Width = cam.targetTexture.width, Height = cam.targetTexture.height };
         Build(list, cam, includeOverlay: false);
-        if (Backend is not null) Backend.RenderToTexture(list, cam.targetTexture);
-        else FillBackground(list, cam.targetTexture);
+        (Backend ?? (_software ??= new SoftwareRasterizer())).RenderToTexture(list, cam.targetTexture);
     }
 
-    private static void FillBackground(DrawList list, RenderTexture target)
+    // ---- particles ----
+
+    private Sprite? _defaultParticle;
+    /// <summary>The picture of particles whose renderer has none: a soft white dot one world unit across.</summary>
+    internal Sprite DefaultParticleSprite => _defaultParticle ??= Sprite.FromPainting(
+        new Painting(64, 64, "particle")
+            .Circle(32, 32, 31, new Color(1f, 1f, 1f, 0.35f))
+            .Circle(32, 32, 24, new Color(1f, 1f, 1f, 0.7f))
+            .Circle(32, 32, 16, Color.white), 64f);
+
+    internal void RegisterParticles(ParticleSystem ps) { if (!_particles.Contains(ps)) _particles.Add(ps); }
+    internal void UnregisterParticles(ParticleSystem ps) => _particles.Remove(ps);
+
+    /// <summary>Advances every live particle system by the frame's scaled time (step 6 of the frame).</summary>
+    internal void AdvanceParticles(float scaledDelta)
     {
-        for (var y = 0; y < target.height; y++) for (var x = 0; x < target.width; x++) target.SetPixel(x, y, list.Background);
-        target.Apply();
+        if (_particles.Count == 0) return;
+        // A system that finishes may switch its object off or be destroyed, which changes the list.
+        _particleScratch.Clear();
+        _particleScratch.AddRange(_particles);
+        for (var i = 0; i < _particleScratch.Count; i++)
+        {
+            var ps = _particleScratch[i];
+            if (!ps.destroyed) ps.Advance(scaledDelta);
+        }
+        _particleScratch.Clear();
+    }
+
+    // ---- the cached hierarchy ----
+
+    private void Refresh()
+    {
+        if (_cachedVersion == _ctx.HierarchyVersion) return;
+        _cachedVersion = _ctx.HierarchyVersion;
+        _all.Clear(); _cameras.Clear();
+        var seq = 0;
+        var roots = _ctx.Scenes.Persistent.roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, 0, ref seq);
+        roots = _ctx.Scenes.Active.roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, 0, ref seq);
+    }
+
+    private void Walk(GameObject go, SortingGroup? group, int groupSeq, ref int seq)
+    {
+        if (go.destroyed) return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is SortingGroup g && !g.destroyed) { group = g; groupSeq = seq++; break; }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (c is Camera cam) _cameras.Add(cam);
+            if (c is IDrawable d)
+                _all.Add(new Entry { Drawable = d, Component = c, Group = group, Sequence = seq++, GroupSequence = groupSeq });
+        }
+        var kids = go.transform.children;
+        for (var i = 0; i < kids.Count; i++) Walk(kids[i].owner, group, groupSeq, ref seq);
     }
 
     private void Build(DrawList list, Camera? cam, bool includeOverlay)
     {
+        Refresh();
         list.Clear();
         list.Frame = _ctx.Time.frameCount;
         list.Background = cam?.backgroundColor ?? Color.black;
         _collector.List = list;
         _collector.Camera = cam;
+        _collector.Sequence = 0;
         _world.Clear(); _overlay.Clear();
-        foreach (var go in _ctx.AllObjects())
+        for (var i = 0; i < _all.Count; i++)
         {
-            if (!go.activeInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is IDrawable d && !c.destroyed && d.IsVisible)
-                    (d.IsOverlay ? _overlay : _world).Add(d);
-        }
-        if (cam is not null)
-        {
-            var seq = 0;
-            foreach (var d in _world)
+            var e = _all[i];
+            var d = e.Drawable;
+            if (e.Component.destroyed || !d.IsVisible) continue;
+            if (d.IsOverlay)
             {
-                // layer, order, then farther first, then hierarchy order
-                var depthKey = (long)Math.Clamp((int)((1000f - d.Depth) * 100f), 0, 0x3FFFFF);
-                _collector.CurrentKey = ((long)(d.SortingLayerIndex & 0xFF) << 55) | ((long)((d.SortingOrderValue + 32768) & 0xFFFF) << 39) | (depthKey << 17) | (long)(seq++ & 0x1FFFF);
-                d.Collect(_collector);
+                e.Order = d.SortingOrderValue;
+                _overlay.Add(e);
+                continue;
             }
-            SortItems(list);
+            if (cam is null || (cam.cullingMask & (1 << e.Component.gameObject.layer)) == 0) continue;
+            e.Layer = d.SortingLayerIndex; e.Order = d.SortingOrderValue; e.Depth = d.Depth;
+            var g = e.Group;
+            if (g is not null && g.isActiveAndEnabled)
+            {
+                e.OuterLayer = g.SortingLayerIndex; e.OuterOrder = g.sortingOrder;
+                e.OuterDepth = g.transform.position.z; e.OuterSequence = e.GroupSequence;
+            }
+            else
+            {
+                e.OuterLayer = e.Layer; e.OuterOrder = e.Order; e.OuterDepth = e.Depth; e.OuterSequence = e.Sequence;
+            }
+            _world.Add(e);
         }
-        if (includeOverlay)
-        {
-            _overlay.Sort((a, b) => a.SortingOrderValue.CompareTo(b.SortingOrderValue));
-            foreach (var d in _overlay) { _collector.CurrentKey = 0; d.Collect(_collector); }
-        }
+        if (_world.Count > 1) _world.Sort(s_worldOrder);
+        for (var i = 0; i < _world.Count; i++) Collect(_world[i].Drawable, i);
+        if (!includeOverlay) return;
+        if (_overlay.Count > 1) _overlay.Sort(s_overlayOrder);
+        for (var i = 0; i < _overlay.Count; i++) Collect(_overlay[i].Drawable, _world.Count + i);
     }
 
-    private void SortItems(DrawList list)
+    private void Collect(IDrawable d, int rank)
     {
-        var items = list.Items;
-        _order.Clear();
-        for (var i = 0; i < items.Count; i++) _order.Add((items[i].SortKey, i));
-        _order.Sort((a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.index.CompareTo(b.index));
-        _scratch.Clear();
-        foreach (var (_, i) in _order) _scratch.Add(items[i]);
-        items.Clear();
-        items.AddRange(_scratch);
+        _collector.CurrentKey = rank;
+        try { d.Collect(_collector); }
+        catch (Exception e) { Guard.Report(d, "drawing", e); }
     }
 }

@@ -25,6 +25,10 @@ public sealed class Sprite : EngineObject
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot01, float pixelsPerUnit = 100f)
         => new(texture, rect, new Vector2(pivot01.x * rect.width, pivot01.y * rect.height), pixelsPerUnit);
 
+    /// <summary>A sprite with nine-slice borders (left, bottom, right, top) in pixels.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot01, float pixelsPerUnit, Vector4 border)
+        => new(texture, rect, new Vector2(pivot01.x * rect.width, pivot01.y * rect.height), pixelsPerUnit) { border = border };
+
     /// <summary>A sprite of a whole painting, pivot at its centre unless given.</summary>
     public static Sprite FromPainting(Painting p, float pixelsPerUnit = 100f, Vector2? pivot01 = null)
     {

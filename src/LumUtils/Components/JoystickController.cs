@@ -1,5 +1,3 @@
-// TODO(ui): remove this guard once the engine's Slider and Image are merged.
-#if LUMUTILS_UI_ELEMENTS
 namespace LumUtils;
 
 /// <summary>
@@ -40,4 +38,3 @@ public class JoystickController : MonoBehaviour
         _rect.anchoredPosition = place;
     }
 }
-#endif

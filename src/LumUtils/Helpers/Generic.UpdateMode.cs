@@ -1,5 +1,3 @@
-// TODO(anim): remove this guard once the engine's AnimatorUpdateMode is merged.
-#if LUMUTILS_ANIMATOR
 namespace LumUtils;
 
 public static partial class Generic
@@ -12,4 +10,3 @@ public static partial class Generic
         _ => Time.deltaTime,
     };
 }
-#endif

@@ -1,5 +1,3 @@
-// TODO(anim): remove this guard once the engine's AnimatorUpdateMode is merged.
-#if LUMUTILS_ANIMATOR
 using Fairground.Engine;
 using LumUtils;
 
@@ -19,4 +17,3 @@ public class GetDTTests
         Assert.Equal(HeadlessHost.FrameTime, Generic.GetDT(AnimatorUpdateMode.UnscaledTime), 6);
     }
 }
-#endif

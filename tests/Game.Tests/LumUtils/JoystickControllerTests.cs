@@ -1,5 +1,3 @@
-// TODO(ui): remove this guard once the engine's Slider and Image are merged.
-#if LUMUTILS_UI_ELEMENTS
 using Fairground.Engine;
 using LumUtils;
 
@@ -39,4 +37,3 @@ public class JoystickControllerTests
         Assert.Equal(new Vector2(x, 235f), ((RectTransform)go.transform).anchoredPosition);
     }
 }
-#endif

@@ -23,8 +23,6 @@ public class SnapPointBaseTests
         Assert.Equal(0, snap.SpriteLayer);
     }
 
-// TODO(render): remove this guard once the engine's SpriteRenderer is merged.
-#if LUMUTILS_SPRITE_RENDERER
     private static SnapPointBase Snap(string name, int offset, out SpriteRenderer renderer)
     {
         var go = new GameObject(name);
@@ -56,5 +54,4 @@ public class SnapPointBaseTests
         Assert.Equal(1, part.ChildOffset);
         Assert.DoesNotContain(host.Lines(LogLevel.Error), l => l.Contains("Sprite Renderer"));
     }
-#endif
 }

@@ -1,0 +1,10 @@
+namespace Fairground.Engine;
+
+/// <summary>The machine, in the words game code expects; reads the current engine's <see cref="DeviceInfo"/>.</summary>
+public static class SystemInfo
+{
+    private static DeviceInfo D => EngineContext.Require().Platform.Device;
+    public static string deviceModel => D.deviceModel;
+    public static string deviceUniqueIdentifier => D.deviceUniqueIdentifier;
+    public static string operatingSystem => D.operatingSystem;
+}

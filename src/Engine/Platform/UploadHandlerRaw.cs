@@ -1,0 +1,9 @@
+namespace Fairground.Engine;
+
+/// <summary>The body of a request: bytes and their content type.</summary>
+public sealed class UploadHandlerRaw
+{
+    public UploadHandlerRaw(byte[] data) { this.data = data ?? Array.Empty<byte>(); }
+    public byte[] data { get; }
+    public string? contentType { get; set; }
+}

@@ -1,0 +1,178 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Fairground.Engine;
+
+namespace Fairground.Engine.Tests.Platform;
+
+public class ImageCodecTests
+{
+    /// <summary>3 × 2: the bottom row red, green, blue; the top row half-clear white, black, an odd colour.</summary>
+    private static Texture2D Sample()
+    {
+        var t = new Texture2D(3, 2);
+        t.SetRawPixels(new byte[]
+        {
+            255, 0, 0, 255,   0, 255, 0, 255,   0, 0, 255, 255,     // y = 0, the bottom
+            255, 255, 255, 128,   0, 0, 0, 255,   10, 20, 30, 40,   // y = 1, the top
+        });
+        return t;
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    public void Encoding_then_decoding_gives_back_every_pixel_in_its_row(int? filter)
+    {
+        var t = Sample();
+        var back = ImageCodecs.Decode(ImageCodecs.EncodePng(t, filter))!;
+        Assert.Equal(3, back.width);
+        Assert.Equal(2, back.height);
+        Assert.Equal(t.RawPixels.ToArray(), back.RawPixels.ToArray());
+        Assert.Equal(new Color(1, 0, 0, 1), back.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void The_file_starts_with_the_top_row()
+    {
+        var png = ImageCodecs.EncodePng(Sample(), forcedFilter: 0);
+        var scanlines = Inflate(Chunk(png, "IDAT"));
+        // filter byte 0, then the top row as it is: white at half alpha first
+        Assert.Equal(new byte[] { 0, 255, 255, 255, 128 }, scanlines[..5]);
+        Assert.Equal(new byte[] { 0, 255, 0, 0, 255 }, scanlines[13..18]);
+        Assert.Equal(0xCBF43926u, Crc32.Of("123456789"u8, ReadOnlySpan<byte>.Empty));
+    }
+
+    // Made elsewhere (ImageMagick, or a separate script): the 9 × 9 picture whose top-down pixel (x, y) is
+    // (28x, 28y, 7xy mod 256, 255 - 10x).
+    public static TheoryData<string, string> Pattern => new()
+    {
+        { "filter none", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAA8klEQVR42g3KoW6CQQwA4Lo5HAmibgnid7i6OTSiyTwO1ydAI+p4iTr0uSVXewZztqdPn1uy9dMfAMAfAiwCmAwwBKArQDOA6gAlAF4AmAk/FuFuMu6HIHbFz2a4VcdTCaRMlIl2iwgn0zaEqCudmxFXp2sJkkycifeLeJvMX0OYu/KtGd+r87MEWybJJLhIaLLwEJGuos3EqouXkMikmfRzkZ4n622Iald9NdN3dV0l9JDJMtm2yHiy3YeYdbV3M/utbscSdsnkmfy0yK+T/TnEvauvZn6s7t8l/JEpMgUtCpkcNiSiaxyaxaV6PErEz+sf9KSkWLqmKMAAAAAASUVORK5CYII=" },
+        { "filter sub", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAUElEQVR42n3KoRWEQABDwR+FO3duHQ53bgu5QiiEQiiEQqgiFl4aiBg3Ap4BbsRIWtyImfRxI/5JXzdiTxpuxJG0uhFn0uZGXEk/N+JOmm5ejmVh4bWCPxMAAAAASUVORK5CYII=" },
+        { "filter up", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAASklEQVR42u3KIRZAUBRAwTmKpmm/aZr2F2IhFmIhmixTZZUsy7yFCFPuuQXexJO5e66BY2SfWDeWk7kQh1SGKtQhQmpCG7qQ/ZMP/1AbUsM88N0AAAAASUVORK5CYII=" },
+        { "filter average", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAgElEQVR42nXKIQoCURSF4R8mGIQTBIMwQTAILwiGgbeC2YATLJZXLIaxGAf3PUHPXcANX/s64NfDp8C7wmuE5wStwWOG+wK3jp6vtFmlrcl2treD9XZcO0qkPEgnpxopD9LZaYyUB6k4TZHyIF2cWqQ8SFenOVIepMFpiZQHqa5/Fexav3OQsDgAAAAASUVORK5CYII=" },
+        { "filter paeth", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAQElEQVR42mNhYGD4L8PA8A0fZmEAkgwM7HgxkiI+nBhNkShWjEWRDAbGoUgZBeNRpAXFFoQUGYIxHkUWUEUWDADRVBBE/iPRqAAAAABJRU5ErkJggg==" },
+        { "interlaced", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAAGXljaGAAAAgElEQVQY033LIQ7CUBBF0VP4CQ6H+w5XBW5WwApYyCyLZZCwCCrrwYItppCmAcRJJjdvlhh6dkUPZ5LrQt9rpCFll7IT3E5cigyk8ThphCHU+1SREDh+NJVHcH8rYo36MYZ2fI1pOOA4D6lRDdXq+U8RsMbmp8moYvvVbNRiP5NeTQYuc/ITNGoAAAAASUVORK5CYII=" },
+        { "16 bits", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJEAYAAACwAdpTAAAAVklEQVQoz6XMoQrAIBhF4TMY2Gw2m81mu+//UFYXhgxhE/2Xzg2X7wCA1mIEqNXaE+4J4Jy9r5D3+51CIax3CeqPWbeglL5rgnIeK/2ESnlqgqQRkuACORkgYDk7mHIAAAAASUVORK5CYII=" },
+    };
+
+    [Theory, MemberData(nameof(Pattern))]
+    public void Files_from_other_encoders_decode_with_every_filter_and_layout(string _, string base64)
+    {
+        var t = ImageCodecs.Decode(Convert.FromBase64String(base64))!;
+        Assert.NotNull(t);
+        for (var y = 0; y < 9; y++)
+            for (var x = 0; x < 9; x++)
+            {
+                var at = Pixel(t, x, 8 - y); // the file's row y is the texture's row 8 - y
+                Assert.Equal(((byte)(28 * x), (byte)(28 * y), (byte)(7 * x * y % 256), (byte)(255 - 10 * x)), at);
+            }
+    }
+
+    /// <summary>Smaller files for the other colour types: top-down RGBA rows as the texture must show them.</summary>
+    public static TheoryData<string, string, int, byte[][]> ColourTypes => new()
+    {
+        { "grey 2 bits", "iVBORw0KGgoAAAANSUhEUgAAAAQAAAACAgAAAAAQczoeAAAADElEQVR4nGOQZngCAAE5AQBFZJGbAAAAAElFTkSuQmCC", 4,
+            new[] { Grey(0, 85, 170, 255), Grey(255, 170, 85, 0) } },
+        { "palette 8 bits, transparency", "iVBORw0KGgoAAAANSUhEUgAAAAMAAAACCAMAAACqqpYoAAAACVBMVEX/AAAA/wAAAP8tSs2KAAAAAnRSTlMAgJsrThgAAAAQSURBVHicY2BgZGJgYmQAAAAgAAcdK3CgAAAAAElFTkSuQmCC", 3,
+            new[] { new byte[] { 255, 0, 0, 0, 0, 255, 0, 128, 0, 0, 255, 255 }, new byte[] { 0, 0, 255, 255, 0, 255, 0, 128, 255, 0, 0, 0 } } },
+        { "RGB with a transparent colour", "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAIAAAB7QOjdAAAABnRSTlMAKAAyADyXly4tAAAAD0lEQVR4nGPgEpHTMLIBAAI3ANNbVlHYAAAAAElFTkSuQmCC", 2,
+            new[] { new byte[] { 10, 20, 30, 255, 40, 50, 60, 0 } } },
+    };
+
+    private static byte[] Grey(params int[] v) => v.SelectMany(g => new[] { (byte)g, (byte)g, (byte)g, (byte)255 }).ToArray();
+
+    [Theory, MemberData(nameof(ColourTypes))]
+    public void Each_colour_type_decodes_to_rgba(string name, string base64, int width, byte[][] rows)
+    {
+        var t = ImageCodecs.Decode(Convert.FromBase64String(base64))!;
+        Assert.NotNull(t);
+        Assert.Equal(width, t.width);
+        Assert.Equal(rows.Length, t.height);
+        for (var y = 0; y < rows.Length; y++)
+            Assert.True(rows[y].SequenceEqual(t.RawPixels.Slice((t.height - 1 - y) * width * 4, width * 4).ToArray()), $"{name}: row {y}");
+    }
+
+    [Fact]
+    public void Palette_grey_and_grey_alpha_files_from_ImageMagick_decode()
+    {
+        // 9 × 9 grey ramp: top-down (x, y) is 28x + 3y; the grey-alpha one has alpha 255 - 20y
+        var grey = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAAAAADF+lnMAAAAEklEQVQI12NkkIECJmYYoA4LAG80AcqxzJhDAAAAAElFTkSuQmCC"))!;
+        for (var y = 0; y < 9; y++)
+            for (var x = 0; x < 9; x++)
+                Assert.Equal(((byte)(28 * x + 3 * y), (byte)(28 * x + 3 * y), (byte)(28 * x + 3 * y), (byte)255), Pixel(grey, x, 8 - y));
+
+        var pal = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAUAAAADBAMAAACpGNjLAAAAGFBMVEX/AAAA/wAAAP///wAA////AP8AAAD///+JR+6VAAAAFElEQVQI12NgVHZgUHZNYHBNZwAACcUB2XSovUIAAAAASUVORK5CYII="))!;
+        var colours = new[] { (255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0), (0, 255, 255), (255, 0, 255), (0, 0, 0), (255, 255, 255) };
+        for (var y = 0; y < 3; y++)
+            for (var x = 0; x < 5; x++)
+            {
+                var (r, g, b) = colours[(x + y * 2) % 8];
+                Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)255), Pixel(pal, x, 2 - y));
+            }
+        var ga = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAQAAABKmM6bAAAAGElEQVQI12Nk+C/DgApZmN8wM6DCQSEEAOnGCjniAkkKAAAAAElFTkSuQmCC"))!;
+        Assert.Equal(((byte)(28 * 3 + 3 * 5), (byte)(28 * 3 + 3 * 5), (byte)(28 * 3 + 3 * 5), (byte)(255 - 20 * 5)), Pixel(ga, 3, 8 - 5));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "cut short", b => b[..(b.Length - 20)] },
+        { "header checksum wrong", b => { var c = (byte[])b.Clone(); c[29] ^= 1; return c; } },
+        { "not a picture", _ => "hello, world"u8.ToArray() },
+        { "empty", _ => Array.Empty<byte>() },
+        { "signature only", b => b[..8] },
+        { "colour type 5", b => Patch(b, 25, 5) },
+        { "bit depth 3", b => Patch(b, 24, 3) },
+        { "interlace method 2", b => Patch(b, 28, 2) },
+        { "width 0", b => Patch(b, 19, 0) },
+        { "palette index past the palette", _ => Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAMAAAABCAMAAAAsPuSGAAAACVBMVEX/AAAA/wAAAP8tSs2KAAAADElEQVR4nGNgYGQGAAAJAAXbtKgRAAAAAElFTkSuQmCC") },
+        { "JPEG without a backend", _ => new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 16 } },
+    };
+
+    [Theory, MemberData(nameof(Damage))]
+    public void Damaged_or_unsupported_data_decodes_to_null(string _, Func<byte[], byte[]> damage)
+        => Assert.Null(ImageCodecs.Decode(damage(ImageCodecs.EncodePng(Sample()))));
+
+    [Fact]
+    public void Jpeg_goes_through_the_backend_and_without_one_encoding_says_why()
+    {
+        var e = Assert.Throws<NotSupportedException>(() => Sample().EncodeToJPG(80));
+        Assert.Contains("JpegBackend", e.Message);
+        Assert.Throws<InvalidOperationException>(() => ImageCodecs.EncodePng(new Texture2D(new Painting(4, 4, "p"))));
+    }
+
+    /// <summary>Rewrites one IHDR byte and fixes the checksum, so only the changed field is wrong.</summary>
+    private static byte[] Patch(byte[] png, int offset, byte value)
+    {
+        var c = (byte[])png.Clone();
+        c[offset] = value;
+        if (offset == 19) c[16] = c[17] = c[18] = 0;
+        BinaryPrimitives.WriteUInt32BigEndian(c.AsSpan(29), Crc32.Of(c.AsSpan(12, 4), c.AsSpan(16, 13)));
+        return c;
+    }
+
+    private static (byte, byte, byte, byte) Pixel(Texture2D t, int x, int y)
+    {
+        var i = (y * t.width + x) * 4;
+        var p = t.RawPixels;
+        return (p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    private static byte[] Chunk(byte[] png, string type)
+    {
+        for (var pos = 8; pos < png.Length;)
+        {
+            var len = (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos));
+            if (System.Text.Encoding.ASCII.GetString(png, pos + 4, 4) == type) return png[(pos + 8)..(pos + 8 + len)];
+            pos += 12 + len;
+        }
+        throw new InvalidDataException("no " + type);
+    }
+
+    private static byte[] Inflate(byte[] z)
+    {
+        using var input = new ZLibStream(new MemoryStream(z), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        input.CopyTo(output);
+        return output.ToArray();
+    }
+}
