@@ -31,7 +31,7 @@ public static class ArtSprites
     {
         var pivot = pivot01 ?? Center;
         var lazy = s_cache.GetOrAdd((painting.label, pivot.x, pivot.y),
-            _ => new Lazy<Sprite>(() => Sprite.FromPainting(painting, PixelsPerUnit, pivot), LazyThreadSafetyMode.ExecutionAndPublication));
+            _ => new Lazy<Sprite>(() => Sprite.FromPainting(painting, PixelsPerUnit, pivot), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication));
         return lazy.Value;
     }
 

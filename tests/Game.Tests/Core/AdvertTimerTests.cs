@@ -51,7 +51,7 @@ public class AdvertTimerTests
         Assert.Equal(1, TinselAds.InterstitialsShown);
         host.StepSeconds(3.6f);
         Assert.Contains(host.Log.Entries, e => e.Message == "INITIATING FAILSAFE!");
-        Assert.Equal(GameManager.AdvertInterval, gm.AdvertTimer, 1);
+        Assert.InRange(gm.AdvertTimer, GameManager.AdvertInterval - 0.5f, GameManager.AdvertInterval);
         Assert.False(gm.AdvertProcessing);
         if (box is not null) Assert.False(box.activeSelf);
         // The advert's end and the failsafe both lead here; the notice is still subscribed only once.

@@ -43,7 +43,11 @@ public class GameStateTests
         Assert.True(gm.UnlockLvl3);
         Assert.False(gm.SaveTutorials);
         Assert.True(gm.WhackTutorial);
-        host.RunUntil("saved once", () => host.Store.SaveCount >= 2, 30);
+        gm.SceneToLoad = SceneNames.Carnival;
+        host.Engine.MakeCurrent();
+        SceneManager.LoadScene(SceneNames.Loading);
+        host.RunUntilScene(SceneNames.Carnival);
+        Assert.Contains(host.AnalyticsEvents, e => e.Parameter == "Saving");
         Assert.False(host.Store.HasKey("Tutorial2"));
         Assert.False(host.Store.HasKey("Tutorial11"));
     }
@@ -99,7 +103,10 @@ public class GameStateTests
     public void A_save_before_the_first_load_does_nothing()
     {
         using var host = GameHosts.Start(SceneNames.Carnival, s => s.SetInt("Coins", 99));
-        // The pause comes before the game state's first frame: it must not write the fresh game over the save.
+        // A game state that exists but has not had its first frame yet, and a pause that comes just then:
+        // it must not write the fresh game over the save.
+        host.Engine.MakeCurrent();
+        EngineObject.Instantiate(GameTemplates.GameManager()).name = "GameManager";
         host.Pause(true);
         Assert.Equal(99, host.Store.GetInt("Coins"));
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("SaveGame skipped"));
