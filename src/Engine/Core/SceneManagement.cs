@@ -60,14 +60,33 @@ internal sealed class SceneSet
             }
     }
 
+    // Finding walks the trees directly (no iterator, no closure): game code may look things up every frame.
     public GameObject? FindActiveByName(string name)
     {
-        foreach (var g in AllObjects()) if (g.name == name && g.activeInHierarchy) return g;
+        for (var i = 0; i < Persistent.roots.Count; i++) { var g = FindByName(Persistent.roots[i], name); if (g is not null) return g; }
+        for (var i = 0; i < Active.roots.Count; i++) { var g = FindByName(Active.roots[i], name); if (g is not null) return g; }
         return null;
     }
     public GameObject? FindActiveByTag(string tag)
     {
-        foreach (var g in AllObjects()) if (g.tag == tag && g.activeInHierarchy) return g;
+        for (var i = 0; i < Persistent.roots.Count; i++) { var g = FindByTag(Persistent.roots[i], tag); if (g is not null) return g; }
+        for (var i = 0; i < Active.roots.Count; i++) { var g = FindByTag(Active.roots[i], tag); if (g is not null) return g; }
+        return null;
+    }
+    private static GameObject? FindByName(GameObject g, string name)
+    {
+        if (g.destroyed || !g.activeSelf) return null; // an inactive object hides its whole subtree
+        if (g.name == name) return g;
+        var kids = g.transform.children;
+        for (var i = 0; i < kids.Count; i++) { var f = FindByName(kids[i].owner, name); if (f is not null) return f; }
+        return null;
+    }
+    private static GameObject? FindByTag(GameObject g, string tag)
+    {
+        if (g.destroyed || !g.activeSelf) return null;
+        if (g.tag == tag) return g;
+        var kids = g.transform.children;
+        for (var i = 0; i < kids.Count; i++) { var f = FindByTag(kids[i].owner, tag); if (f is not null) return f; }
         return null;
     }
     public GameObject[] FindAllActiveByTag(string tag) => AllObjects().Where(g => g.tag == tag && g.activeInHierarchy).ToArray();
