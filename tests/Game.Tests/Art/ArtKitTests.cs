@@ -101,21 +101,28 @@ public class ArtKitTests
     }
 
     [Fact]
-    public void Labels_tell_arguments_apart_so_the_cache_never_mixes_two_pictures()
+    public void Pictures_that_share_a_label_are_the_same_picture_so_the_cache_never_mixes_two()
     {
         foreach (var m in Painters())
         {
             var ps = m.GetParameters();
             for (var i = 0; i < ps.Length; i++)
             {
-                var type = ps[i].ParameterType;
-                var values = type.IsEnum ? Enum.GetValues(type).Cast<object>().ToArray()
-                    : type == typeof(bool) ? new object[] { false, true }
-                    : type == typeof(float) ? new object[] { 1.5f, 2.25f }
-                    : Array.Empty<object>();
-                if (values.Length == 0) continue;
-                var labels = values.Select(v => CallWithDefaults(m, i, v).label).ToList();
-                Assert.True(labels.Distinct().Count() == labels.Count, $"{m.Name}({ps[i].Name}): {string.Join(", ", labels)}");
+                var type = Nullable.GetUnderlyingType(ps[i].ParameterType) ?? ps[i].ParameterType;
+                var values = type.IsEnum ? Enum.GetValues(type).Cast<object?>().ToList()
+                    : type == typeof(bool) ? [false, true]
+                    : type == typeof(float) ? [1.5f, 2.25f]
+                    : type == typeof(int) ? [1, 2, 3]
+                    : type == typeof(string) ? ["A", "B"]
+                    : throw new InvalidOperationException($"{m.Name}: no sample values for {type.Name}");
+                if (type != ps[i].ParameterType) values.Add(null);
+                var pictures = values.Select(v => CallWithDefaults(m, i, v)).ToList();
+                foreach (var a in pictures)
+                    foreach (var b in pictures)
+                        if (a.label == b.label)
+                            Assert.True(Signature(a) == Signature(b), $"{m.Name}({ps[i].Name}): two different pictures are both labelled {a.label}");
+                if (type.IsEnum || type == typeof(bool))
+                    Assert.True(pictures.Select(p => p.label).Distinct().Count() > 1, $"{m.Name}({ps[i].Name}) changes nothing");
             }
             // painting is deterministic: the same call gives the same shapes
             Assert.Equal(Signature(CallWithDefaults(m)), Signature(CallWithDefaults(m)));
