@@ -39,6 +39,8 @@ public sealed class WindowHost : IDisposable
     public RaylibRenderBackend RenderBackend { get; }
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
+    /// <summary>Whether the window's own mouse, touches and keys are read (tests turn it off and inject instead).</summary>
+    public bool LiveInput { get; set; } = true;
     /// <summary>When the first frame reached the window.</summary>
     public DateTime? FirstFrameUtc { get; private set; }
     /// <summary>Called with the number of the engine frame about to run, after live input was gathered (a replay feeds its events here).</summary>
@@ -174,6 +176,7 @@ public sealed class WindowHost : IDisposable
         var w = Rl.GetScreenWidth(); var h = Rl.GetScreenHeight();
         if (w != Viewport.WindowWidth || h != Viewport.WindowHeight) Viewport = new Viewport(w, h);
         var vp = Viewport;
+        if (!LiveInput) return;
 
         // Keys pressed since the last poll, kept even when already let go; then the state of every key.
         for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())

@@ -32,8 +32,8 @@ public sealed class InputRecorder : IHostEvents, IDisposable
     public void End(int lastFrame)
     {
         if (_ended) return;
-        _ended = true;
         Write(new RecordedEvent(lastFrame, RecordedKind.End));
+        _ended = true;
         _file.Flush();
     }
 

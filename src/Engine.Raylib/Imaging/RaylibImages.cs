@@ -26,7 +26,7 @@ public static unsafe class RaylibImages
         if (type is null) return null;
         var image = Rl.LoadImageFromMemory(type, data);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
-        try { return ToTexture(image); }
+        try { return ToTexture(ref image); }
         finally { Rl.UnloadImage(image); }
     }
 
@@ -66,8 +66,8 @@ public static unsafe class RaylibImages
         finally { Rl.MemFree(mem); }
     }
 
-    /// <summary>A library image as a new engine texture (rows turned bottom to top).</summary>
-    internal static Texture2D ToTexture(Image image)
+    /// <summary>A library image as a new engine texture (rows turned bottom to top); the image may be converted in place.</summary>
+    internal static Texture2D ToTexture(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var w = image.Width; var h = image.Height; var row = w * 4;
