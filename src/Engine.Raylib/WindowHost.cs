@@ -130,7 +130,7 @@ public sealed class WindowHost : IDisposable
         Sample();
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)(now - _lastFrameAt);
-        if (FramesDrawn == 0) dt = 1f / Math.Max(1, _options.TargetFps);
+        if (FramesDrawn == 0) dt = 1f / FrameRate;
         _lastFrameAt = now;
 
         BeforeFrame?.Invoke(engine.Time.frameCount + 1);
@@ -139,6 +139,16 @@ public sealed class WindowHost : IDisposable
         Pace();
         return !_quitRequested;
     }
+
+    /// <summary>Frames a second: the game's target frame rate when it sets one, else the host's.</summary>
+    public int FrameRate => Math.Clamp(_engine is { Time.targetFrameRate: > 0 } e ? e.Time.targetFrameRate : _options.TargetFps, 10, 240);
+
+    /// <summary>
+    /// Hands painted textures to a CPU rasteriser: (painting, width, height) → RGBA bytes, rows bottom to top,
+    /// straight alpha, width × height × 4 long (or null to fall back). The sizes asked for are the painting's
+    /// times the cache's supersampling. Without one, paintings are drawn by a stand-in painter on the GPU.
+    /// </summary>
+    public void SetPaintingRasterizer(Func<Painting, int, int, byte[]?>? rasterize) => _renderer.Textures.CpuRasterizer = rasterize;
 
     /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
     public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
@@ -233,7 +243,7 @@ public sealed class WindowHost : IDisposable
     {
         Sample();
         _renderer.Mipmaps.RunOne();
-        var period = 1.0 / Math.Max(1, _options.TargetFps);
+        var period = 1.0 / FrameRate;
         var now = _clock.Elapsed.TotalSeconds;
         _nextFrameAt += period;
         if (_nextFrameAt < now - period) _nextFrameAt = now; // far behind (a slow frame): start the beat again

@@ -21,15 +21,39 @@ public class ImageTests
     }
 
     [NativeFact]
-    public void A_jpeg_decodes_and_encoding_one_says_plainly_whether_it_can()
+    public void A_jpeg_decodes()
     {
         var codec = new RaylibJpegCodec();
         var t = codec.Decode(Convert.FromBase64String(RedJpeg))!;
         Assert.Equal((8, 8), (t.width, t.height));
         Lists.AssertColor(Color.FromBytes(230, 40, 30), t.GetPixel(4, 4), "middle", 0.03f);
         Assert.Null(codec.Decode(new byte[] { 1, 2, 3, 4 }));
+    }
 
-        if (codec.CanEncode) Assert.Equal(".jpg", RaylibImages.Sniff(codec.Encode(t, 80)));
-        else Assert.Contains("cannot write", Assert.Throws<NotSupportedException>(() => codec.Encode(t, 80)).Message);
+    [NativeTheory]
+    [InlineData(37, 21, 90, 0.02f)]   // sizes that are not whole blocks
+    [InlineData(64, 64, 75, 0.03f)]
+    [InlineData(16, 8, 10, 0.12f)]    // low quality: coarse, but still the picture
+    public void A_written_jpeg_reads_back_as_the_same_picture_the_right_way_up(int w, int h, int quality, float meanError)
+    {
+        var t = new Texture2D(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                t.SetPixel(x, y, new Color(x / (float)(w - 1), y / (float)(h - 1), 0.5f + 0.5f * MathF.Sin(x * 0.3f)));
+        t.Apply();
+        var jpeg = new RaylibJpegCodec().Encode(t, quality);
+        Assert.Equal(".jpg", RaylibImages.Sniff(jpeg));
+        var back = RaylibImages.Decode(jpeg)!;
+        Assert.Equal((w, h), (back.width, back.height));
+        var error = 0f;
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var (a, b) = (t.GetPixel(x, y), back.GetPixel(x, y));
+                error += (MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b)) / 3f;
+            }
+        Assert.True(error / (w * h) < meanError, $"mean error {error / (w * h)}");
+        // green grows upwards in the texture: the bottom row (row 0) is dark green, the top row bright
+        Assert.True(back.GetPixel(w / 2, 0).g < 0.2f && back.GetPixel(w / 2, h - 1).g > 0.8f);
     }
 }

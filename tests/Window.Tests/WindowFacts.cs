@@ -18,6 +18,12 @@ public sealed class NativeFactAttribute : FactAttribute
     public NativeFactAttribute() { Skip = WindowEnvironment.WhyNoNativeLibrary(); }
 }
 
+/// <summary>A table of cases that needs the window library's native code but no display.</summary>
+public sealed class NativeTheoryAttribute : TheoryAttribute
+{
+    public NativeTheoryAttribute() { Skip = WindowEnvironment.WhyNoNativeLibrary(); }
+}
+
 /// <summary>Every test that opens the window, one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>

@@ -57,7 +57,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         if (problem is null)
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Error);
-            Rl.InitAudioDevice();
+            QuietStderr.Run(Rl.InitAudioDevice);
             if (Rl.IsAudioDeviceReady())
             {
                 Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
