@@ -72,7 +72,7 @@ public sealed class WindowHost : IDisposable
         Rl.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
         if (!Rl.IsWindowReady())
         {
-            Rl.CloseWindow();
+            // Closing a window that never opened would reach into a drawing context that does not exist.
             throw new WindowUnavailableException("the window could not be opened on this display");
         }
         Rl.SetExitKey(KeyboardKey.Null);
@@ -227,15 +227,37 @@ public sealed class WindowHost : IDisposable
         _renderer.Draw(list, _supersample * Viewport.DefaultReferenceWidth / (float)Math.Max(1, list.Width), opaque: true);
         Rl.EndTextureMode();
 
-        var vp = Viewport;
         Rl.BeginDrawing();
+        Compose(Viewport);
+        Rl.EndDrawing(); // also polls the window's events
+        if (FramesDrawn++ == 0) FirstFrameUtc = DateTime.UtcNow;
+    }
+
+    /// <summary>The window's picture: black bars, and the frame scaled into the letterbox.</summary>
+    private void Compose(in Viewport vp)
+    {
         Rl.ClearBackground(RlColor.Black);
         // The render target's rows run bottom to top: a negative source height shows it upright.
         var source = new RlRectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
         var dest = new RlRectangle(vp.OffsetX, vp.OffsetY, vp.FrameWidth, vp.FrameHeight);
         Rl.DrawTexturePro(_frame.Texture, source, dest, NVector2.Zero, 0f, RlColor.White);
-        Rl.EndDrawing(); // also polls the window's events
-        if (FramesDrawn++ == 0) FirstFrameUtc = DateTime.UtcNow;
+    }
+
+    /// <summary>What the window shows now, bars included, at the window's size (rows bottom to top).</summary>
+    public Texture2D CaptureWindow()
+    {
+        var vp = Viewport;
+        var rt = Rl.LoadRenderTexture(vp.WindowWidth, vp.WindowHeight);
+        try
+        {
+            Rl.BeginTextureMode(rt);
+            Compose(vp);
+            Rl.EndTextureMode();
+            var texture = new RenderTexture(vp.WindowWidth, vp.WindowHeight);
+            RaylibRenderBackend.ReadBack(rt, texture);
+            return texture;
+        }
+        finally { Rl.UnloadRenderTexture(rt); }
     }
 
     /// <summary>Waits for the next frame's time, polling input every millisecond or so, so no quick click falls between polls.</summary>

@@ -67,4 +67,12 @@ public class CommandLineTests
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(expected, WindowEnvironment.WhyNoDisplay(k => env.GetValueOrDefault(k)));
     }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_found_out_before_the_window_library_meets_it()
+    {
+        Assert.Contains("needs X11", WindowEnvironment.WhyDisplayUnreachable(null));
+        var problem = WindowEnvironment.WhyDisplayUnreachable(":97");
+        Assert.True(problem is not null && (problem.Contains("cannot open the display :97") || problem.Contains("libX11")), problem);
+    }
 }

@@ -118,4 +118,24 @@ public class DrawingTests
         // Upper and lower texts keep a little of their line box above and below the capitals.
         Assert.True(anchor == TextAnchor.MiddleCenter ? MathF.Abs(cy - ey) < 12f : MathF.Abs(cy - ey) < 64f, $"{anchor}: centre y {cy}, expected about {ey}");
     }
+
+    [WindowTheory]
+    [InlineData(1000, 800)]  // bars above and below
+    [InlineData(1400, 500)]  // bars at the sides
+    public void The_window_shows_the_frame_upright_in_its_letterbox(int width, int height)
+    {
+        var list = Lists.New(Green);
+        list.Add(Lists.Quad(0, 0, 1920, 100, Red));      // along the top of the frame
+        list.Add(Lists.Quad(0, 980, 100, 100, Blue));    // the bottom-left corner
+        var (shot, vp) = _window.Run(host => { host.Resize(width, height); host.DrawFrame(list); return (host.CaptureWindow(), host.Viewport); });
+        Assert.Equal((width, height), (shot.width, shot.height));
+        var top = (int)(vp.OffsetY + 20 * vp.Scale); var bottom = (int)(vp.OffsetY + vp.FrameHeight - 20 * vp.Scale);
+        var left = (int)(vp.OffsetX + 20 * vp.Scale); var middle = width / 2;
+        Lists.AssertColor(Red, Lists.At(shot, middle, top), "top of the frame");
+        Lists.AssertColor(Blue, Lists.At(shot, left, bottom), "bottom-left of the frame");
+        Lists.AssertColor(Green, Lists.At(shot, middle, height / 2), "middle");
+        if (vp.OffsetY >= 2) Lists.AssertColor(Color.black, Lists.At(shot, middle, (int)vp.OffsetY / 2), "bar above");
+        if (vp.OffsetX >= 2) Lists.AssertColor(Color.black, Lists.At(shot, (int)vp.OffsetX / 2, height / 2), "bar at the left");
+        Assert.True(vp.OffsetX >= 2 || vp.OffsetY >= 2, "the window's shape leaves bars");
+    }
 }
