@@ -24,6 +24,8 @@ public sealed class WindowHost : IDisposable
     private readonly TouchTracker _touches = new();
     private readonly KeyTracker _keys = new();
     private readonly WindowStateTracker _state = new();
+    private readonly X11ButtonEvents? _buttons;
+    private bool _leftDown, _rightDown;
     private readonly Stopwatch _clock = new();
     private readonly int _supersample;
     private RenderTexture2D _frame;
@@ -84,6 +86,7 @@ public sealed class WindowHost : IDisposable
         Rl.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _renderer = new DrawListRenderer(fonts);
         RenderBackend = new RaylibRenderBackend(_renderer);
+        _buttons = X11ButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
         Viewport = new Viewport(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
@@ -197,11 +200,34 @@ public sealed class WindowHost : IDisposable
             _keys.Pressed(code, Rl.IsKeyDown((KeyboardKey)key), _events);
         }
         foreach (var (windowKey, code) in KeyMap.Keys) _keys.State(code, Rl.IsKeyDown(windowKey), _events);
-        _keys.State(KeyCode.Mouse0, Rl.IsMouseButtonDown(MouseButton.Left), _events);
-        _keys.State(KeyCode.Mouse1, Rl.IsMouseButtonDown(MouseButton.Right), _events);
-
-        var mouse = Rl.GetMousePosition();
-        _mouse.Sample(new Vector2(mouse.X, mouse.Y), Rl.IsMouseButtonDown(MouseButton.Left), vp, _events);
+        var m = Rl.GetMousePosition();
+        var mouse = new Vector2(m.X, m.Y);
+        if (_buttons is not null)
+        {
+            // Every press and release the X server sent, in order, where the server says the pointer is (the
+            // window library may not have seen it move yet); a press counts when it lands on this window.
+            while (_buttons.Next(out var button, out var down))
+            {
+                var at = mouse;
+                if (_buttons.Pointer(out var sx, out var sy))
+                {
+                    var origin = Rl.GetWindowPosition();
+                    at = new Vector2(sx - origin.X, sy - origin.Y);
+                }
+                var onWindow = at.x >= 0 && at.y >= 0 && at.x < vp.WindowWidth && at.y < vp.WindowHeight;
+                if (down && !onWindow) continue;
+                if (button == 1) { _leftDown = down; _keys.State(KeyCode.Mouse0, down, _events); _mouse.Sample(at, down, vp, _events); }
+                else if (button == 3) { _rightDown = down; _keys.State(KeyCode.Mouse1, down, _events); }
+            }
+        }
+        else
+        {
+            _leftDown = Rl.IsMouseButtonDown(MouseButton.Left);
+            _rightDown = Rl.IsMouseButtonDown(MouseButton.Right);
+            _keys.State(KeyCode.Mouse0, _leftDown, _events);
+            _keys.State(KeyCode.Mouse1, _rightDown, _events);
+        }
+        _mouse.Sample(mouse, _leftDown, vp, _events);
 
         // Touch point 0 mirrors the mouse on a desktop; further points are real extra fingers.
         var count = Rl.GetTouchPointCount();
@@ -333,6 +359,7 @@ public sealed class WindowHost : IDisposable
         if (_engine is not null && ReferenceEquals(_engine.Rendering.Backend, RenderBackend)) _engine.Rendering.Backend = null;
         RenderBackend.Dispose();
         _renderer.Dispose();
+        _buttons?.Dispose();
         Rl.UnloadRenderTexture(_frame);
         Rl.CloseWindow();
     }

@@ -1,6 +1,7 @@
 namespace Fairground.Window.Tests;
 
 /// <summary>Sound through the window library: with a device it plays; without one it is silent and says so once.</summary>
+[Collection(WindowCollection.Name)]
 public class AudioTests
 {
     private static AudioClip Beep(int seconds = 1)

@@ -46,4 +46,41 @@ public class ClickTests
         Assert.Equal(x, touch.position.x, 0.6f);
         Assert.Equal(y, touch.position.y, 0.6f);
     }
+
+    [FakeMouseFact]
+    public void An_instant_click_whose_press_and_release_arrive_together_still_reaches_the_game()
+    {
+        var target = new Vector2(700, 300);
+        var (began, ended) = _window.Run(host =>
+        {
+            var reg = new SceneRegistry();
+            TouchLog? log = null;
+            reg.Register("Clicks", _ => log = new GameObject("log").AddComponent<TouchLog>());
+            using var engine = new EngineContext(new EngineOptions { Scenes = reg, InMemoryStore = true });
+            host.Attach(engine);
+            engine.LoadFirstScene("Clicks");
+            host.Resize(1280, 720);
+            host.Step();
+            var ends = 0;
+            host.LiveInput = true;
+            try
+            {
+                using var fake = FakeX11Input.Open();
+                var origin = Raylib_cs.Raylib.GetWindowPosition();
+                var w = host.Viewport.ReferenceToWindow(target);
+                fake.InstantClick((int)(origin.X + w.x), (int)(origin.Y + w.y));
+                for (var i = 0; i < 30 && ends == 0; i++)
+                {
+                    host.Step();
+                    for (var t = 0; t < engine.Input.touchCount; t++) if (engine.Input.GetTouch(t).phase == TouchPhase.Ended) ends++;
+                }
+            }
+            finally { host.LiveInput = false; }
+            return (log!.Began.ToList(), ends);
+        });
+        var touch = Assert.Single(began);
+        Assert.Equal(target.x, touch.position.x, 1f);
+        Assert.Equal(target.y, touch.position.y, 1f);
+        Assert.Equal(1, ended);
+    }
 }

@@ -1,6 +1,7 @@
 namespace Fairground.Window.Tests;
 
 /// <summary>PNG and JPEG through the window library (its native code, no window).</summary>
+[Collection(WindowCollection.Name)]
 public class ImageTests
 {
     // An 8×8 JPEG of one colour, (230, 40, 30).

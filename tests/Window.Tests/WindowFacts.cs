@@ -12,6 +12,12 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute() { Skip = WindowEnvironment.WhyNoWindow(); }
 }
 
+/// <summary>A window test that moves and clicks the X server's own pointer.</summary>
+public sealed class FakeMouseFactAttribute : FactAttribute
+{
+    public FakeMouseFactAttribute() { Skip = WindowEnvironment.WhyNoWindow() ?? FakeX11Input.WhyNot; }
+}
+
 /// <summary>A test that needs the window library's native code but no display (image codecs).</summary>
 public sealed class NativeFactAttribute : FactAttribute
 {
