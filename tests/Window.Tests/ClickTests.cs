@@ -17,6 +17,18 @@ public class ClickTests
         }
     }
 
+    /// <summary>An engine in this window, in a scene that writes down every touch that begins.</summary>
+    private static (EngineContext engine, TouchLog log) StartScene(WindowHost host)
+    {
+        var reg = new SceneRegistry();
+        TouchLog? log = null;
+        reg.Register("Clicks", _ => log = new GameObject("log").AddComponent<TouchLog>());
+        var engine = new EngineContext(new EngineOptions { Scenes = reg, InMemoryStore = true });
+        host.Attach(engine);
+        engine.LoadFirstScene("Clicks");
+        return (engine, log!);
+    }
+
     [WindowTheory]
     [InlineData(1280, 720, 960f, 540f)]
     [InlineData(1000, 800, 100f, 1000f)]  // bars above and below; near the top-left of the frame
@@ -25,12 +37,8 @@ public class ClickTests
     {
         var (began, viewport) = _window.Run(host =>
         {
-            var reg = new SceneRegistry();
-            TouchLog? log = null;
-            reg.Register("Clicks", _ => log = new GameObject("log").AddComponent<TouchLog>());
-            using var engine = new EngineContext(new EngineOptions { Scenes = reg, InMemoryStore = true });
-            host.Attach(engine);
-            engine.LoadFirstScene("Clicks");
+            var (engine, log) = StartScene(host);
+            using var _ = engine;
             host.Resize(width, height);
             var vp = host.Viewport;
             var window = vp.ReferenceToWindow(new Vector2(x, y));
@@ -38,7 +46,7 @@ public class ClickTests
             host.Step();
             host.InjectMouse(window, buttonDown: false);
             host.Step();
-            return (log!.Began.ToList(), vp);
+            return (log.Began.ToList(), vp);
         });
         Assert.Equal((width, height), (viewport.WindowWidth, viewport.WindowHeight));
         var touch = Assert.Single(began);
@@ -53,12 +61,8 @@ public class ClickTests
         var target = new Vector2(700, 300);
         var (began, ended) = _window.Run(host =>
         {
-            var reg = new SceneRegistry();
-            TouchLog? log = null;
-            reg.Register("Clicks", _ => log = new GameObject("log").AddComponent<TouchLog>());
-            using var engine = new EngineContext(new EngineOptions { Scenes = reg, InMemoryStore = true });
-            host.Attach(engine);
-            engine.LoadFirstScene("Clicks");
+            var (engine, log) = StartScene(host);
+            using var _ = engine;
             host.Resize(1280, 720);
             host.Step();
             var ends = 0;
@@ -76,7 +80,7 @@ public class ClickTests
                 }
             }
             finally { host.LiveInput = false; }
-            return (log!.Began.ToList(), ends);
+            return (log.Began.ToList(), ends);
         });
         var touch = Assert.Single(began);
         Assert.Equal(target.x, touch.position.x, 1f);
