@@ -11,8 +11,12 @@ namespace Fairground.Engine.Raylib;
 /// The desktop window. It draws the engine's 1920×1080 reference frame into a render texture and shows it
 /// letterboxed in a window of any size; turns the mouse (pointer 0), real touches (1..n) and keys into input
 /// events; turns minimising, restoring and closing into the application's pause, focus and quit; and paces
-/// frames at 60 a second, giving the engine the real time each one took. F11 toggles full screen; Escape is
-/// the game's back key, not a way out.
+/// frames at the game's target frame rate (60 a second), giving the engine the real time each one took. F11
+/// toggles full screen; Escape is the game's back key, not a way out.
+///
+/// Input is read after every poll of the window, including the polls made while waiting for the next frame;
+/// on X11 mouse buttons come from the server's raw events, so not even a press and release that arrive
+/// together are lost.
 ///
 /// Everything here runs on the thread that made the host: the window library's drawing context lives there.
 /// </summary>
@@ -25,7 +29,6 @@ public sealed class WindowHost : IDisposable
     private readonly KeyTracker _keys = new();
     private readonly WindowStateTracker _state = new();
     private readonly X11ButtonEvents? _buttons;
-    private bool _leftDown, _rightDown;
     private readonly Stopwatch _clock = new();
     private readonly int _supersample;
     private RenderTexture2D _frame;
@@ -33,7 +36,7 @@ public sealed class WindowHost : IDisposable
     private IHostEvents _events = NullHostEvents.Instance;
     private IHostEvents _direct = NullHostEvents.Instance;
     private double _lastFrameAt, _nextFrameAt;
-    private bool _started, _disposed, _quitRequested, _fullscreenToggle;
+    private bool _started, _disposed, _quitRequested, _fullscreenToggle, _leftDown;
 
     /// <summary>The letterbox of the window as it is now.</summary>
     public Viewport Viewport { get; private set; }
@@ -217,15 +220,14 @@ public sealed class WindowHost : IDisposable
                 var onWindow = at.x >= 0 && at.y >= 0 && at.x < vp.WindowWidth && at.y < vp.WindowHeight;
                 if (down && !onWindow) continue;
                 if (button == 1) { _leftDown = down; _keys.State(KeyCode.Mouse0, down, _events); _mouse.Sample(at, down, vp, _events); }
-                else if (button == 3) { _rightDown = down; _keys.State(KeyCode.Mouse1, down, _events); }
+                else if (button == 3) _keys.State(KeyCode.Mouse1, down, _events);
             }
         }
         else
         {
             _leftDown = Rl.IsMouseButtonDown(MouseButton.Left);
-            _rightDown = Rl.IsMouseButtonDown(MouseButton.Right);
             _keys.State(KeyCode.Mouse0, _leftDown, _events);
-            _keys.State(KeyCode.Mouse1, _rightDown, _events);
+            _keys.State(KeyCode.Mouse1, Rl.IsMouseButtonDown(MouseButton.Right), _events);
         }
         _mouse.Sample(mouse, _leftDown, vp, _events);
 

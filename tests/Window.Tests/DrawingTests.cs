@@ -138,4 +138,69 @@ public class DrawingTests
         if (vp.OffsetX >= 2) Lists.AssertColor(Color.black, Lists.At(shot, (int)vp.OffsetX / 2, height / 2), "bar at the left");
         Assert.True(vp.OffsetX >= 2 || vp.OffsetY >= 2, "the window's shape leaves bars");
     }
+
+    [WindowFact]
+    public void A_changed_texture_is_uploaded_again_once_applied_and_a_panel_keeps_its_border_when_stretched()
+    {
+        var t = new Texture2D(1, 1) { filterMode = FilterMode.Point };
+        t.SetPixel(0, 0, Red); t.Apply();
+        // a 30×30 panel: a 10-pixel green frame round a blue middle, stretched to 300×120 with 10-pixel borders
+        var panel = new Texture2D(30, 30) { filterMode = FilterMode.Point };
+        for (var y = 0; y < 30; y++) for (var x = 0; x < 30; x++) panel.SetPixel(x, y, x is >= 10 and < 20 && y is >= 10 and < 20 ? Blue : Green);
+        panel.Apply();
+        var list = Lists.New(Grey);
+        list.Add(Lists.Sprite(t, 0, 0, 50, 50));
+        list.Add(Lists.Sprite(panel, 500, 500, 300, 120) with { Border = new Vector4(10, 10, 10, 10) });
+        var first = _window.Run(host => { host.DrawFrame(list); return host.CaptureFrame(); });
+
+        t.SetPixel(0, 0, Blue);                 // not applied yet: the GPU keeps the red
+        var second = _window.Run(host => { host.DrawFrame(list); return host.CaptureFrame(); });
+        t.Apply();
+        var third = _window.Run(host => { host.DrawFrame(list); return host.CaptureFrame(); });
+
+        Lists.AssertColor(Red, Lists.At(first, 25, 25), "first upload");
+        Lists.AssertColor(Red, Lists.At(second, 25, 25), "changed but not applied");
+        Lists.AssertColor(Blue, Lists.At(third, 25, 25), "applied: uploaded again");
+        foreach (var (x, y, color, what) in new[]
+        {
+            (505, 560, Green, "left border"), (515, 560, Blue, "just inside the left border"),
+            (795, 560, Green, "right border"), (785, 560, Blue, "just inside the right border"),
+            (650, 505, Green, "top border"), (650, 515, Blue, "just under the top border"),
+            (650, 615, Green, "bottom border"), (650, 605, Blue, "just above the bottom border"),
+        })
+            Lists.AssertColor(color, Lists.At(first, x, y), $"{what} at ({x}, {y})");
+    }
+
+    [WindowFact]
+    public void A_cpu_rasteriser_plugged_in_paints_the_paintings_upright()
+    {
+        var asked = new List<(string, int, int)>();
+        var texture = new Texture2D(new Painting(20, 10, "test:cpu"));
+        var list = Lists.New(Grey);
+        list.Add(Lists.Sprite(texture, 100, 100, 200, 100));
+        var shot = _window.Run(host =>
+        {
+            // rows bottom to top: the first half of the rows is the bottom of the picture
+            host.SetPaintingRasterizer((p, w, h) =>
+            {
+                asked.Add((p.label, w, h));
+                var px = new byte[w * h * 4];
+                for (var y = 0; y < h; y++)
+                    for (var x = 0; x < w; x++)
+                    {
+                        var c = (y < h / 2 ? Blue : Red).ToBytes();
+                        var i = (y * w + x) * 4;
+                        (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, c.a);
+                    }
+                return px;
+            });
+            try { host.DrawFrame(list); return host.CaptureFrame(); }
+            finally { host.SetPaintingRasterizer(null); }
+        });
+        var (label, width, height) = Assert.Single(asked);
+        Assert.Equal("test:cpu", label);
+        Assert.Equal((20 * TextureCache.PaintScale, 10 * TextureCache.PaintScale), (width, height));
+        Lists.AssertColor(Red, Lists.At(shot, 200, 120), "top of the picture");
+        Lists.AssertColor(Blue, Lists.At(shot, 200, 180), "bottom of the picture");
+    }
 }
