@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Threading;
 using Fairground.Game;
 
 namespace Fairground.App;
 
 /// <summary>
 /// The crash test's child (the hidden option --save-stress): the real game starts headless on the data folder,
-/// reads its save, says "ready N" with the balance it read, then saves over and over, one coin more each time,
-/// saying "saved N" after each save is on the disk. Its parent kills it at random moments and reads the save
-/// back. Each save also carries a text of random length, so a kill lands at every point of a write. It stops by
-/// itself after <see cref="Limit"/>, so a child whose parent died does not run on.
+/// reads its save and says "ready N" with the balance it read; then it saves over and over, one coin more each
+/// time, saying "saving N" before each save. A second thread says "saved N" for the newest save that is on the
+/// disk, at moments of its own, so a parent that kills the game as it hears one lands at any point of a save,
+/// not always just after one. Each save also carries a text of random length, so writes differ in length too.
+/// It stops by itself after <see cref="Limit"/>, so a child whose parent died does not run on.
 /// </summary>
 internal static class SaveStress
 {
@@ -25,25 +27,51 @@ internal static class SaveStress
         host.Engine.MakeCurrent();
         var game = GameManager.instance!;
         var random = new Random(setup.Seed);
-        var padding = new string('*', MaxPadding);
-        output.WriteLine("ready " + game.curCoins.ToString(CultureInfo.InvariantCulture));
-        output.Flush();
+        // Made once: a new text of this size every save would keep the collector busy, not the disk.
+        var paddings = new string[16];
+        for (var i = 0; i < paddings.Length; i++) paddings[i] = new string('*', random.Next(MaxPadding));
+        output = TextWriter.Synchronized(output);
+        Say(output, "ready", game.curCoins);
+
+        var done = int.MinValue;
+        var finished = false;
+        var reporter = new Thread(() =>
+        {
+            var said = int.MinValue;
+            while (!Volatile.Read(ref finished))
+            {
+                var now = Volatile.Read(ref done);
+                if (now != said) { Say(output, "saved", now); said = now; }
+                Thread.Sleep(1);
+            }
+        }) { IsBackground = true };
+        reporter.Start();
 
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Limit)
+        try
         {
-            game.curCoins++;
-            host.Store.SetString(PaddingKey, padding[..random.Next(MaxPadding)]);
-            var errors = host.Log.ErrorCount;
-            game.SaveGame();
-            if (host.Log.ErrorCount != errors)
+            while (clock.Elapsed < Limit)
             {
-                output.WriteLine("failed: " + host.Log.Entries[^1].Message);
-                return 1;
+                game.curCoins++;
+                host.Store.SetString(PaddingKey, paddings[random.Next(paddings.Length)]);
+                Say(output, "saving", game.curCoins);
+                var errors = host.Log.ErrorCount;
+                game.SaveGame();
+                if (host.Log.ErrorCount != errors)
+                {
+                    output.WriteLine("failed: " + host.Log.Entries[^1].Message);
+                    return 1;
+                }
+                Volatile.Write(ref done, game.curCoins);
             }
-            output.WriteLine("saved " + game.curCoins.ToString(CultureInfo.InvariantCulture));
-            output.Flush();
+            return 0;
         }
-        return 0;
+        finally { Volatile.Write(ref finished, true); }
+    }
+
+    private static void Say(TextWriter output, string what, int coins)
+    {
+        output.WriteLine(what + " " + coins.ToString(CultureInfo.InvariantCulture));
+        output.Flush();
     }
 }
