@@ -163,6 +163,13 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void SetPaintingRasterizer(Func<Painting, int, int, byte[]?>? rasterize) => _renderer.Textures.CpuRasterizer = rasterize;
 
+    /// <summary>The size (width, height) the window asks a CPU rasteriser to paint <paramref name="painting"/> at.</summary>
+    public static (int width, int height) PaintedSize(Painting painting)
+    {
+        var (w, h, _) = TextureCache.PaintedSize(painting);
+        return (w, h);
+    }
+
     /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
     public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
     {

@@ -81,13 +81,19 @@ internal sealed unsafe class TextureCache : IDisposable
         return new GpuTexture(e.IsTarget ? e.Target.Texture.Id : e.Texture.Id, e.UvWidth, e.UvHeight);
     }
 
+    /// <summary>The size a painting is rasterised at: <see cref="PaintScale"/> times its own, within the largest texture side.</summary>
+    public static (int width, int height, int scale) PaintedSize(Painting painting)
+    {
+        var scale = Math.Max(1, Math.Min(PaintScale, MaxTextureSide / Math.Max(painting.width, painting.height)));
+        return (painting.width * scale, painting.height * scale, scale);
+    }
+
     private void Paint(Entry e, Texture2D texture, Painting painting)
     {
         var cpu = CpuRasterizer;
-        var scale = Math.Max(1, Math.Min(PaintScale, MaxTextureSide / Math.Max(painting.width, painting.height)));
+        var (w, h, scale) = PaintedSize(painting);
         if (cpu is not null)
         {
-            var w = painting.width * scale; var h = painting.height * scale;
             var pixels = cpu(painting, w, h);
             if (pixels is not null && pixels.Length == w * h * 4)
             {
