@@ -3,7 +3,7 @@ using Fairground.Game.Art;
 
 namespace Fairground.Game;
 
-/// <summary>The hub. For now: the coin counter over the fair's sky and grass.</summary>
+/// <summary>The hub. For now: the coin counter over the fair's sky, one stall to Dorer-U-Dur, home and achievements.</summary>
 public static class CarnivalScene
 {
     public static void Build(Scene scene)
@@ -17,6 +17,24 @@ public static class CarnivalScene
         bg.sprite = SceneryArt.Sky().ToSprite();
         refs.StarsCount = CoinCounter.Build(canvas.transform);
         refs.AdLoadingBox = AdLoadingBox.Build(canvas.transform);
+
+        // Until the hub's stalls arrive: one tent that starts Dorer-U-Dur through "Loading".
+        var stall = SceneKit.Button(canvas.transform, "WhackStall", new Vector2(0, -80), new Vector2(620, 620), StallArt.Tent(Hue.Green, Hue.Yellow).ToSprite());
+        SceneKit.Label(stall.transform, "Sign", "Dorer-U-Dur", new Vector2(0, 106), new Vector2(290, 70), 46, Palette.Text);
+        stall.onClick.AddPersistent(stall, _ =>
+        {
+            var gm = GameManager.instance;
+            if (gm is not null) gm.SceneToLoad = SceneNames.DorerUDur;
+            SceneManager.LoadScene(SceneNames.Loading);
+        });
+        var ui = canvas.gameObject.AddComponent<Menu_UserInterface>();
+        var home = MiniGameUi.RoundButton(canvas.transform, "HomeBttn", new Vector2(-110, -110), 170, IconKind.Home, ButtonStyle.Neutral, anchor: new Vector2(1, 1));
+        home.onClick.AddPersistent(ui, u => u.Home_Bttn_Press());
+        var popups = SceneKit.Canvas("PopupCanvas", 10).transform;
+        var window = AchievementTemplates.Window(popups);
+        var trophy = AchievementTemplates.Button(canvas.transform, window, new Vector2(-300, -110), new Vector2(1, 1));
+        refs.AchievementBttn = trophy.GetComponent<Button>();
+        refs.AchievementAlert = AchievementTemplates.Alert(popups);
     }
 }
 
