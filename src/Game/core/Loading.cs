@@ -6,7 +6,6 @@ namespace Fairground.Game;
 /// <summary>The loading scene: saves the game, then loads <see cref="GameManager.SceneToLoad"/>, with a spinner.</summary>
 public sealed class Loading : LoaderSpinner
 {
-
     protected override void Start()
     {
         var gm = GameManager.instance;

@@ -8,7 +8,6 @@ namespace Fairground.Game;
 /// <summary>The start-up scene: a spinning loader, the advertising service set up, "MainMenu" after 5 seconds.</summary>
 public sealed class Preloader : LoaderSpinner
 {
-
     protected override void Start()
     {
         EditorDebug.Log("IT GETS HERE!");
