@@ -167,7 +167,7 @@ public static class AnimalArt
         var foot = animal == Animal.Fox ? look.Feet : fur.Base;
         s.Box(20 - thick / 2, 4, thick, 42, foot, thick / 2, Palette.Darken(foot, 0.1f));
         if (animal == Animal.Bunny && !front)
-            s.Oval(16, 40, 16, 7, fur.Base, look.Feet);
+            s.Oval(18, 40, 14, 7, fur.Base, look.Feet);
         if (animal == Animal.Elephant)
             for (var i = -1; i <= 1; i++) s.Disc(20 + i * 8, 42, 3.5f, Palette.Cream, outline: false);
         else
@@ -188,7 +188,7 @@ public static class AnimalArt
             case Animal.Cat:
             {
                 var s = new Sketch(label, 64, 84);
-                var pts = SmoothOpen(new[] { V(8, 76), V(30, 70), V(44, 52), V(44, 30), V(52, 14) });
+                var pts = SmoothOpen(new[] { V(12, 74), V(32, 68), V(44, 52), V(44, 30), V(52, 14) });
                 s.Stroke(17, Palette.Outline, pts);
                 s.Stroke(11, fur.Base, pts);
                 s.Disc(52, 14, 5.5f, Palette.Darken(look.Fur, 0.22f), outline: false);
@@ -241,12 +241,12 @@ public static class AnimalArt
             case Animal.Elephant:
             {
                 // the trunk, hanging from its top, curling up at the tip
-                var s = new Sketch(label, 50, 80);
-                var pts = SmoothOpen(new[] { V(25, 8), V(24, 36), V(20, 56), V(26, 68), V(38, 64) });
+                var s = new Sketch(label, 50, 88);
+                var pts = SmoothOpen(new[] { V(25, 14), V(24, 40), V(20, 60), V(26, 72), V(36, 68) });
                 s.Stroke(24, Palette.Outline, pts);
                 s.Stroke(18, fur.Base, pts);
-                for (var i = 0; i < 3; i++) s.Stroke(2f, fur.Dark, V(16, 28 + i * 10), V(32, 28 + i * 10));
-                s.Smile(25, 8, 16);
+                for (var i = 0; i < 3; i++) s.Stroke(2f, fur.Dark, V(16, 32 + i * 10), V(32, 32 + i * 10));
+                s.Smile(25, 14, 16);
                 return s.Painting;
             }
             case Animal.Cat:
@@ -363,7 +363,7 @@ public static class AnimalArt
     /// <summary>The whole animal standing, assembled from its parts by its rig; stands on its bottom centre.</summary>
     public static Painting Whole(Animal animal = Animal.Bear)
     {
-        const float w = 230f, h = 250f, rootX = 112f, rootY = 244f;
+        const float w = 260f, h = 250f, rootX = 128f, rootY = 244f;
         var s = new Sketch(Label(nameof(Whole), animal), w, h);
         s.GroundShadow(rootX, rootY - 2, 56, 6);
         var rig = Rig(animal);

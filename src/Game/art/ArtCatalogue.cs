@@ -2,12 +2,12 @@ using Fairground.Engine;
 
 namespace Fairground.Game.Art;
 
-/// <summary>One picture of the kit, its theme and the pivot it is meant to stand on.</summary>
-public readonly record struct ArtEntry(string Group, Painting Painting, Vector2 Pivot);
+/// <summary>One picture of the kit, its theme, the pivot it is meant to stand on, and whether the gallery shows it.</summary>
+public readonly record struct ArtEntry(string Group, Painting Painting, Vector2 Pivot, bool Showcase = true);
 
 /// <summary>
-/// Every painter of the kit at least once, with its variants, grouped by theme. The art gallery lays these out
-/// and the kit's tests walk them, so a painter that is missing here is missing from both.
+/// Every painter of the kit at least once, with its variants, grouped by theme. The art gallery lays out the
+/// showcase entries and the kit's tests walk them all, so a painter that is missing here is missing from both.
 /// </summary>
 public static class ArtCatalogue
 {
@@ -16,7 +16,7 @@ public static class ArtCatalogue
         get
         {
             var list = new List<ArtEntry>(256);
-            void Add(string group, Painting p, Vector2? pivot = null) => list.Add(new ArtEntry(group, p, pivot ?? ArtSprites.Center));
+            void Add(string group, Painting p, Vector2? pivot = null, bool showcase = true) => list.Add(new ArtEntry(group, p, pivot ?? ArtSprites.Center, showcase));
 
             foreach (var style in Enum.GetValues<ButtonStyle>()) Add("Buttons", UiArt.RoundButton(IconKind.Play, style));
             foreach (var icon in Enum.GetValues<IconKind>())
@@ -161,11 +161,11 @@ public static class ArtCatalogue
             Add("Rides", RideArt.SpinnerPointer(), ArtSprites.TopCenter);
             Add("Rides", RideArt.SpinnerStand(), ArtSprites.BottomCenter);
 
+            foreach (var animal in Enum.GetValues<Animal>()) Add("Animals", AnimalArt.Whole(animal), ArtSprites.BottomCenter);
+            // every animal's parts are checked; the gallery shows one animal's set, since they all share a style
             foreach (var animal in Enum.GetValues<Animal>())
-            {
-                Add("Animals", AnimalArt.Whole(animal), ArtSprites.BottomCenter);
-                foreach (var part in Enum.GetValues<AnimalPart>()) Add("AnimalParts", AnimalArt.Part(animal, part));
-            }
+                foreach (var part in Enum.GetValues<AnimalPart>())
+                    Add("AnimalParts", AnimalArt.Part(animal, part), showcase: animal == Animal.Bear);
 
             return list;
         }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Threading;
 using Fairground.Engine;
 
 namespace Fairground.Game.Art;
@@ -21,7 +22,7 @@ public static class ArtSprites
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
 
-    private static readonly ConcurrentDictionary<(string label, float px, float py), Lazy<Sprite>> s_cache = new();
+    private static readonly ConcurrentDictionary<(string label, float px, float py, float border), Lazy<Sprite>> s_cache = new();
 
     /// <summary>
     /// The sprite of <paramref name="painting"/>, made on first use. <paramref name="pivot01"/> is normalised from the
@@ -30,8 +31,22 @@ public static class ArtSprites
     public static Sprite ToSprite(this Painting painting, Vector2? pivot01 = null)
     {
         var pivot = pivot01 ?? Center;
-        var lazy = s_cache.GetOrAdd((painting.label, pivot.x, pivot.y),
-            _ => new Lazy<Sprite>(() => Sprite.FromPainting(painting, PixelsPerUnit, pivot), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication));
+        var lazy = s_cache.GetOrAdd((painting.label, pivot.x, pivot.y, 0f),
+            _ => new Lazy<Sprite>(() => Sprite.FromPainting(painting, PixelsPerUnit, pivot), LazyThreadSafetyMode.ExecutionAndPublication));
+        return lazy.Value;
+    }
+
+    /// <summary>
+    /// A nine-slice sprite of <paramref name="painting"/> (centred), for panels, bars and pills that stretch: the
+    /// outer <paramref name="borderUnits"/> world units on every side keep their size (see <see cref="UiArt.PanelSlice"/>).
+    /// </summary>
+    public static Sprite ToSlicedSprite(this Painting painting, float borderUnits)
+    {
+        var lazy = s_cache.GetOrAdd((painting.label, 0.5f, 0.5f, borderUnits), _ => new Lazy<Sprite>(() =>
+        {
+            var b = borderUnits * PixelsPerUnit;
+            return Sprite.Create(new Texture2D(painting), new Rect(0, 0, painting.width, painting.height), Center, PixelsPerUnit, new Vector4(b, b, b, b));
+        }, LazyThreadSafetyMode.ExecutionAndPublication));
         return lazy.Value;
     }
 

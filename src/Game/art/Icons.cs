@@ -168,8 +168,9 @@ internal static class Icons
                 Fill((-42, -4), (0, 42), (42, -4), (0, -14));
                 break;
             case IconKind.Brush:
-                Bar(14, (24, -40), (-4, 10));
-                s.Poly(ink, false, TiltedOval(cx - 16 * u, cy + 24 * u, 14 * u, 24 * u, 30f));
+                Bar(12, (30, -42), (6, -8));
+                s.Poly(ink, false, Ps((-2, -14), (12, -2), (2, 8), (-12, -4)));
+                s.Poly(ink, false, Smooth(Ps((-8, 0), (4, 10), (-10, 30), (-34, 44), (-22, 16)), 2));
                 break;
             case IconKind.Info:
                 Dot(0, -30, 9, ink);

@@ -10,7 +10,7 @@ public static class PickupArt
     public static Painting Clock(Hue hue = Hue.Green, float diameter = 0.9f)
     {
         var d = diameter * DesignPerUnit;
-        var s = new Sketch(Label(nameof(Clock), hue, diameter), d * 1.2f, d * 1.3f);
+        var s = new Sketch(Label(nameof(Clock), hue, diameter), d * 1.2f, d * 1.36f);
         var sw = Palette.Of(hue);
         float cx = s.W / 2, cy = d * 0.2f + d / 2 + 4, r = d / 2 - 2;
         // legs and bells
@@ -39,7 +39,7 @@ public static class PickupArt
     public static Painting Bomb(float diameter = 0.9f)
     {
         var d = diameter * DesignPerUnit;
-        var s = new Sketch(Label(nameof(Bomb), diameter), d * 1.25f, d * 1.35f);
+        var s = new Sketch(Label(nameof(Bomb), diameter), d * 1.25f, d * 1.45f);
         float r = d / 2 - 2, cx = r + 6, cy = s.H - r - 6;
         var body = Swatch.From(Color.Hex("#4A4A7A"));
         s.Box(cx + r * 0.3f, cy - r * 1.08f, r * 0.5f, r * 0.36f, Palette.MetalDark, r * 0.08f);

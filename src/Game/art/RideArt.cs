@@ -95,7 +95,7 @@ public static class RideArt
         var d = diameter * DesignPerUnit;
         var h = d * 0.5f + 200;
         var s = new Sketch(Label(nameof(FerrisStand), diameter), d * 0.8f, h);
-        float c = s.W / 2, top = 20, baseY = h - 34;
+        float c = s.W / 2, top = 24, baseY = h - 34;
         var leg = Palette.Of(Hue.Purple);
         foreach (var dx in new[] { -1f, 1f })
         {

@@ -90,7 +90,7 @@ public static class StallArt
     public static Painting SignBoard(float width = 2.2f, float height = 0.7f)
     {
         float w = width * DesignPerUnit, h = height * DesignPerUnit;
-        var s = new Sketch(Label(nameof(SignBoard), width, height), w + 8, h + 30);
+        var s = new Sketch(Label(nameof(SignBoard), width, height), w + 8, h + 34);
         s.Stroke(4, Palette.Outline, V(w * 0.2f, 4), V(w * 0.2f, 30));
         s.Stroke(4, Palette.Outline, V(w * 0.8f + 8, 4), V(w * 0.8f + 8, 30));
         SignBoardInto(s, 4, 26, w, h);

@@ -11,6 +11,9 @@ public enum ConfettiShape { Square, Circle, Strip, Triangle, Star }
 /// <summary>Buttons, panels, popups, ribbons, stars and the little helpers of the menus and tutorials.</summary>
 public static class UiArt
 {
+    /// <summary>Nine-slice border of <see cref="Panel"/> in world units: its rounded corners, gold rim and shadow.</summary>
+    public const float PanelSlice = 0.62f;
+
     /// <summary>The face colour of a button style.</summary>
     public static Color StyleColor(ButtonStyle style) => style switch
     {
@@ -108,8 +111,8 @@ public static class UiArt
     public static Painting Banner(Hue hue = Hue.Red, float width = 6f, float height = 1.2f)
     {
         float w = width * DesignPerUnit, h = height * DesignPerUnit;
-        var s = new Sketch(Label(nameof(Banner), hue, width, height), w + 8, h * 1.3f + 8);
-        RibbonInto(s, s.W / 2, 4 + h * 0.65f, w - h * 0.6f, h, Palette.Of(hue));
+        var s = new Sketch(Label(nameof(Banner), hue, width, height), w + 8, h * 1.5f + 8);
+        RibbonInto(s, s.W / 2, 4 + h * 0.65f, w - h * 1.2f, h, Palette.Of(hue));
         return s.Painting;
     }
 
@@ -164,7 +167,7 @@ public static class UiArt
     {
         var d = size * DesignPerUnit;
         var s = new Sketch(Label(nameof(Padlock), open, size), d, d * 1.2f);
-        float cx = d / 2, bodyTop = d * 0.5f, lift = open ? d * 0.14f : 0f, sr = d * 0.24f;
+        float cx = d / 2, bodyTop = d * 0.56f, lift = open ? d * 0.14f : 0f, sr = d * 0.24f;
         var shackle = ArcPoints(cx, bodyTop - d * 0.06f - lift, sr, sr, 270f, 450f, 16);
         var pts = new Vector2[shackle.Length + 2];
         pts[0] = V(cx - sr, bodyTop + 4 - (open ? lift : 0));

@@ -76,7 +76,7 @@ public static class WhackArt
                 break;
         }
         // body: a bean, flat-bottomed in the hole
-        s.Box(12, 36, 96, 104, sw.Base, 48, sw.Dark);
+        s.Box(12, 36, 96, 100, sw.Base, 48, sw.Dark);
         s.Oval(60, 110, 32, 26, belly, outline: false);
         // little paws at the hole's edge
         s.Oval(34, 112, 12, 9, Palette.Lighten(fur, 0.25f));
@@ -115,10 +115,10 @@ public static class WhackArt
         s.Stroke(18, Palette.Outline, V(74, 70), V(146, 146));
         s.Stroke(12, Palette.Wood, V(74, 70), V(146, 146));
         var head = Palette.Of(Hue.Red);
-        var pts = Capsule(V(30, 110), V(110, 30), 30);
+        var pts = Capsule(V(36, 104), V(104, 36), 28);
         s.Poly(head.Base, head.Dark, true, pts);
-        s.Poly(Palette.TentYellow, true, TiltedOval(28, 112, 14, 30, 45f));
-        s.Poly(Palette.TentYellow, true, TiltedOval(112, 28, 14, 30, 45f));
+        s.Poly(Palette.TentYellow, true, TiltedOval(32, 108, 12, 27, 45f));
+        s.Poly(Palette.TentYellow, true, TiltedOval(108, 32, 12, 27, 45f));
         s.Shine(62, 54, 16, 6, -45f);
         return s.Painting;
     }

@@ -1,4 +1,5 @@
 using Fairground.Engine;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game;
 
@@ -34,7 +35,7 @@ public static class GameTemplates
 
         var music = GameObject.CreateChild("Music", root.transform);
         var musicSource = music.AddComponent<AudioSource>();
-        musicSource.clip = null; // the fair's tune arrives with the sound kit
+        musicSource.clip = SoundKit.Tune;
         musicSource.loop = true;
         musicSource.volume = 0.35f;
         musicSource.playOnAwake = true;

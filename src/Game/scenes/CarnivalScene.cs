@@ -13,8 +13,7 @@ public static class CarnivalScene
         refs.isCarnivalCamera = true;
         SceneKit.GameDefaults();
         var canvas = SceneKit.Canvas("Canvas");
-        var bg = SceneKit.Fill(canvas.transform, "Background").gameObject.AddComponent<Image>();
-        bg.sprite = SceneryArt.Sky().ToSprite();
+        SceneKit.Backdrop(canvas.transform, SceneryArt.Sky().ToSprite());
         refs.StarsCount = CoinCounter.Build(canvas.transform);
         refs.AdLoadingBox = AdLoadingBox.Build(canvas.transform);
 

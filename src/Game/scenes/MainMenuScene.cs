@@ -69,8 +69,7 @@ public static class MainMenuScene
 
     private static void Scenery(Transform c)
     {
-        var sky = SceneKit.Fill(c, "Background").gameObject.AddComponent<Image>();
-        sky.sprite = SceneryArt.Sky().ToSprite();
+        SceneKit.Backdrop(c, SceneryArt.Sky().ToSprite());
         SceneKit.Picture(c, "Sun", new Vector2(-760, 400), new Vector2(260, 260), SceneryArt.Sun().ToSprite());
         SceneKit.Picture(c, "Cloud", new Vector2(620, 420), new Vector2(300, 138), SceneryArt.Cloud(1).ToSprite());
         SceneKit.Picture(c, "Wheel", new Vector2(640, 40), new Vector2(620, 700), RideArt.FerrisWheel().ToSprite());
