@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game;
 
@@ -104,6 +105,7 @@ public static class AchievementTemplates
 
         var panel = root.AddComponent<Menu_AchievementPanel>();
         panel.ProgressBarGO = bar.gameObject;
+        panel.CompleteSound = SoundKit.Fanfare;
         panel.ClaimBttn = claim.gameObject;
         panel.Tick = tick.gameObject;
         panel.ClaimEffect = sparkle.gameObject;
@@ -125,6 +127,7 @@ public static class AchievementTemplates
         mark.gameObject.SetActive(false);
         glow.gameObject.SetActive(false);
         var bttn = b.gameObject.AddComponent<AchievementBttn>();
+        bttn.PressedSFX = SoundKit.Click;
         b.onClick.AddPersistent(bttn, x => x.PlaySoundEffect());
         b.onClick.AddPersistent(window.gameObject, w => w.SetActive(true));
         return bttn;

@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game;
 
@@ -29,6 +30,8 @@ public static class CompletionScreenTemplate
     {
         var root = new GameObject(ObjectName);
         var screen = root.AddComponent<Menu_CompletionScreen>();
+        screen.CoinSfx = SoundKit.CoinTick;
+        screen.CheerSFX = SoundKit.Cheer;
 
         var canvasGo = GameObject.CreateUI("CompletionCanvas", root.transform);
         var canvas = canvasGo.AddComponent<Canvas>();

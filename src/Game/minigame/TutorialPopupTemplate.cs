@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game;
 
@@ -15,7 +16,10 @@ public static class TutorialPopupTemplate
     /// "Show me again" replays the tutorial; "Let's play!" clears the tutorial flag of game <paramref name="lvlID"/>
     /// and starts the real game. Activate the returned object to show it.
     /// </summary>
-    public static GameObject Build(Transform canvas, int lvlID, AudioClip? click = null)
+    public static GameObject Build(Transform canvas, int lvlID) => Build(canvas, lvlID, SoundKit.Click);
+
+    /// <summary>As <see cref="Build(Transform, int)"/> with another click sound (or none).</summary>
+    public static GameObject Build(Transform canvas, int lvlID, AudioClip? click)
     {
         var root = SceneKit.Fill(canvas, ObjectName);
         var popup = root.gameObject.AddComponent<TutorialPopup>();

@@ -27,6 +27,7 @@ public static class CarnivalScene
             SceneManager.LoadScene(SceneNames.Loading);
         });
         var ui = canvas.gameObject.AddComponent<Menu_UserInterface>();
+        ui.BttnPressed = Sound.SoundKit.Click;
         var home = MiniGameUi.RoundButton(canvas.transform, "HomeBttn", new Vector2(-110, -110), 170, IconKind.Home, ButtonStyle.Neutral, anchor: new Vector2(1, 1));
         home.onClick.AddPersistent(ui, u => u.Home_Bttn_Press());
         var popups = SceneKit.Canvas("PopupCanvas", 10).transform;

@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using Fairground.Game.Sound;
 using LumUtils;
 
 namespace Fairground.Game;
@@ -68,6 +69,7 @@ public static class DorerUDurScene
 
         var hud = SceneKit.Canvas("UserInterface", 0);
         var ui = hud.gameObject.AddComponent<Menu_UserInterface>();
+        ui.BttnPressed = SoundKit.Click;
         var home = MiniGameUi.RoundButton(hud.transform, "HomeBttn", new Vector2(110, -110), 170, IconKind.Home, ButtonStyle.Neutral, anchor: new Vector2(0, 1));
         home.onClick.AddPersistent(ui, u => u.Home_Bttn_Press());
 
@@ -87,6 +89,7 @@ public static class DorerUDurScene
         game.pointsUI = PopupPool(gameGo.transform, worldCanvas.transform);
         clock.OnAlarm.AddPersistent(game, g => g.EndGame(true));
         clock.OnAlarm.AddPersistent(game, g => g.CompleteGame());
+        game.OnGameOver.AddPersistent(game, _ => SoundEffects.PlayOnCamera(SoundKit.Fanfare));
 
         Hud(hud.transform, game, clock);
         game.UserInterface = hud.gameObject;
@@ -256,15 +259,15 @@ public static class DorerUDurScene
 
     private static Whackable KindTemplate(KindSpec spec, GameObject bubblePop)
     {
-        var (picture, icon, effect) = spec.Name switch
+        var (picture, icon, effect, sound) = spec.Name switch
         {
-            "Mouse" => (WhackArt.Pet(PetKind.Mouse), (Sprite?)null, PetBurst()),
-            "Hamster" => (WhackArt.Pet(PetKind.Hamster), null, PetBurst()),
-            "Mole" => (WhackArt.Pet(PetKind.Mole), null, PetBurst()),
-            "Bunny" => (WhackArt.Pet(PetKind.Bunny), null, PetBurst()),
-            "Clock" => (PickupArt.Clock(Hue.Green, 1.1f), PickupArt.Clock().ToSprite(), Burst("ClockBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Green).ToSprite(), 16, 0.35f, UiArt.Star().ToSprite())),
-            "Bomb" => (PickupArt.Bomb(1.1f), PickupArt.Bomb().ToSprite(), Burst("BombBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Orange).ToSprite(), 24, 0.45f, WaterArt.Smoke().ToSprite(), 2.2f)),
-            _ => (CoinArt.Coin(CoinFace.Smile, 1.1f), CoinArt.Coin().ToSprite(), Burst("CoinBurst", CoinArt.Coin(CoinFace.Star, 0.5f).ToSprite(), 10, 0.5f, UiArt.Star().ToSprite())),
+            "Mouse" => (WhackArt.Pet(PetKind.Mouse), (Sprite?)null, PetBurst(), SoundKit.Squeak),
+            "Hamster" => (WhackArt.Pet(PetKind.Hamster), null, PetBurst(), SoundKit.Squeak),
+            "Mole" => (WhackArt.Pet(PetKind.Mole), null, PetBurst(), SoundKit.Squeak),
+            "Bunny" => (WhackArt.Pet(PetKind.Bunny), null, PetBurst(), SoundKit.Squeak),
+            "Clock" => (PickupArt.Clock(Hue.Green, 1.1f), PickupArt.Clock().ToSprite(), Burst("ClockBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Green).ToSprite(), 16, 0.35f, UiArt.Star().ToSprite()), SoundKit.Ding),
+            "Bomb" => (PickupArt.Bomb(1.1f), PickupArt.Bomb().ToSprite(), Burst("BombBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Orange).ToSprite(), 24, 0.45f, WaterArt.Smoke().ToSprite(), 2.2f), SoundKit.Buzzer),
+            _ => (CoinArt.Coin(CoinFace.Smile, 1.1f), CoinArt.Coin().ToSprite(), Burst("CoinBurst", CoinArt.Coin(CoinFace.Star, 0.5f).ToSprite(), 10, 0.5f, UiArt.Star().ToSprite()), SoundKit.CoinDrop),
         };
         var go = GameObject.CreateTemplate(spec.Name);
         go.SetActive(false);
@@ -287,6 +290,7 @@ public static class DorerUDurScene
         w.currency = spec.Currency;
         w.waitTime = spec.WaitTime;
         w.icon = icon;
+        w.whackSound = sound;
         w.BombEffect = effect;
         w.overallMovePattern = MovePattern();
         w.moveSpeed = RiseSpeed;
@@ -306,6 +310,7 @@ public static class DorerUDurScene
             snap.childOffset = 1;
             juice.bubble = bubble;
             juice.bubblePopEffect = bubblePop;
+            juice.bubblePopSound = SoundKit.Pop;
             w.OnShieldDestroyed.AddPersistent(juice, j => j.ShieldBroken());
         }
         return w;

@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game;
 
@@ -28,7 +29,10 @@ public static class MainMenuScene
         var menuRoot = SceneKit.Fill(c, "MainMenu");
         menuRoot.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         var menu = menuRoot.gameObject.AddComponent<Menu_Main>();
+        menu.PlayBttnSFX = SoundKit.Ding;
+        menu.BttnSFX = SoundKit.Click;
         var bar = menuRoot.gameObject.AddComponent<Menu_UserInterface>();
+        bar.BttnPressed = SoundKit.Click;
         var m = menuRoot.transform;
 
         var title = SceneKit.Picture(m, "TitleBanner", new Vector2(0, 345), new Vector2(1060, 297), UiArt.Banner(Hue.Red, 9f, 2.2f).ToSprite());
@@ -118,6 +122,7 @@ public static class MainMenuScene
         var root = Popup(c, "SettingsMenu", "Settings", Hue.Blue, out var p);
         var settings = root.AddComponent<Menu_Settings>();
         settings.MainMenu = mainMenu;
+        settings.BttnSFX = SoundKit.Click;
         SceneKit.Label(p, "Note", "More to come here soon!", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
         var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(settings, s => s.CloseSettings());

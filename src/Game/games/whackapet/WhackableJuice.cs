@@ -14,6 +14,8 @@ public sealed class WhackableJuice : MonoBehaviour
     public GameObject? bubble;
     /// <summary>Made where the bubble was when it bursts; may be empty.</summary>
     public GameObject? bubblePopEffect;
+    /// <summary>Played when the bubble bursts; may be empty.</summary>
+    public AudioClip? bubblePopSound;
     [NonSerialized] private Vector3 rest;
     [NonSerialized] private bool known;
 
@@ -65,6 +67,7 @@ public sealed class WhackableJuice : MonoBehaviour
         if (bubble is null || !bubble || !bubble.activeSelf) return;
         if (bubblePopEffect is not null && bubblePopEffect) Instantiate(bubblePopEffect, bubble.transform.position, Quaternion.identity);
         bubble.SetActive(false);
+        SoundEffects.PlayOnCamera(bubblePopSound);
     }
 
     private Vector3 Scaled(float x, float y) => new(rest.x * x, rest.y * y, rest.z);

@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game.Tests.Games.WhackAPet;
 
@@ -99,9 +100,12 @@ public class WhackAPetPlayTests
         Assert.Equal((1, 0, true), (w.tapCount, broken, w.gameObject.activeSelf));
         host.TapOn(w);
         Assert.Equal((2, 1, false, false), (w.tapCount, broken, w.shielded, bubble.activeSelf));
+        Assert.Equal(1, host.CountSounds(SoundKit.Pop.name));
+        Assert.Equal(0, host.CountSounds(SoundKit.Squeak.name));
         Assert.True(w.gameObject.activeSelf);
         host.TapOn(w);
         Assert.False(w.gameObject.activeSelf);
+        Assert.Equal(1, host.CountSounds(SoundKit.Squeak.name));
         Assert.Equal(0, w.tapCount);
         Assert.Equal(w.Points, game.Score);
     }
