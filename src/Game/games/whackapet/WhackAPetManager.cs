@@ -46,6 +46,21 @@ public sealed class WhackAPetManager : MiniGameManager
 
     protected override void Start()
     {
+        // A game state made in this very frame (a scene opened first, as a test or the command line may do) has not
+        // read the save yet, and its tutorial flag would be the fresh game's: wait for it.
+        var gm = GameManager.instance;
+        if (gm is not null && !gm.Loaded) StartCoroutine(StartOnceLoaded(gm));
+        else StartUp();
+    }
+
+    private IEnumerator StartOnceLoaded(GameManager gm)
+    {
+        while (gm && !gm.Loaded) yield return null;
+        StartUp();
+    }
+
+    private void StartUp()
+    {
         Analytics.SetCurrentScreen(ScreenName);
         var gm = GameManager.instance;
         if (gm is not null && gm.WhackTutorial)

@@ -51,4 +51,16 @@ public class WhackAPetTutorialTests
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
         Assert.Equal(tutorialAgain ? 1 : 0, disk.GetInt("Tutorial2"));
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Opened_first_the_game_follows_the_saved_tutorial_flag(bool tutorialDone, bool tutorial)
+    {
+        using var host = GameHosts.Start(SceneNames.DorerUDur, tutorialDone ? s => { s.SetInt("Coins", 5); s.SetInt("Tutorial11", 1); } : null);
+        host.Step(3);
+        var game = host.Game();
+        Assert.Equal(tutorial, game.TutorialGO!.activeSelf);
+        Assert.Equal(!tutorial, game.Timer!.TimerActive);
+    }
 }
