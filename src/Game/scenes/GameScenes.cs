@@ -13,6 +13,8 @@ public static class GameScenes
         registry.Register(SceneNames.Loading, LoadingScene.Build);
         registry.Register(SceneNames.Carnival, CarnivalScene.Build);
         registry.Register(SceneNames.Payment, PaymentScene.Build);
+        registry.Register(ArtSampleScene.Name, ArtSampleScene.Build);
+        registry.Register("ArtGallery", Art.ArtGallery.Build);
     }
 
     /// <summary>A registry with every scene of the game.</summary>

@@ -12,8 +12,7 @@ public static class MainMenuScene
         var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
         SceneKit.GameDefaults();
         var canvas = SceneKit.Canvas("Canvas");
-        var bg = SceneKit.Fill(canvas.transform, "Background").gameObject.AddComponent<Image>();
-        bg.sprite = SceneryArt.Sky().ToSprite();
+        SceneKit.Backdrop(canvas.transform, SceneryArt.Sky().ToSprite());
         SceneKit.Label(canvas.transform, "Title", "Fairground", new Vector2(0, 260), new Vector2(1600, 240), 160, Palette.TextLight);
         refs.StarsCount = CoinCounter.Build(canvas.transform);
 

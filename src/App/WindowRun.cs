@@ -1,0 +1,92 @@
+using Fairground.Engine;
+using Fairground.Engine.Raylib;
+
+namespace Fairground.App;
+
+/// <summary>A run in the desktop window, with sound unless muted.</summary>
+internal static class WindowRun
+{
+    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop)
+    {
+        var problem = WindowEnvironment.WhyNoWindow();
+        if (problem is not null) { Console.Error.WriteLine(problem); return 1; }
+
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(new WindowHostOptions
+            {
+                Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
+            });
+        }
+        catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine(e is WindowUnavailableException ? e.Message : "the window library could not be loaded: " + e.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            // The sound device opens before the engine, which is handed its output when it is made.
+            using var audio = options.Mute ? RaylibAudioOutput.Silent() : RaylibAudioOutput.Open();
+            using var engine = new EngineContext(new EngineOptions
+            {
+                Scenes = setup.Scenes,
+                DataFolder = setup.DataFolder,
+                Seed = setup.Seed,
+                LogToConsole = true,
+                LogFile = setup.LogFile,
+                Audio = audio,
+            });
+            ImageCodecs.JpegBackend = new RaylibJpegCodec();
+            // Paintings are rasterised on the CPU with smooth edges; those with lettering go to the window's own
+            // painter, which draws their text in the real font.
+            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null : PaintingRasterizer.Rasterize(p, w, h));
+            if (audio.Problem is not null && !options.Mute) engine.Log.Warning(audio.Problem);
+
+            var direct = new EngineEvents(engine);
+            InputRecorder? recorder = null;
+            IHostEvents events = direct;
+            if (setup.Replay is { } replay)
+            {
+                events = NullHostEvents.Instance;
+                host.BeforeFrame = frame => replay.Feed(frame, direct);
+            }
+            else if (options.Record is not null)
+            {
+                recorder = new InputRecorder(options.Record, direct, () => engine.Time.frameCount + 1, setup.Seed, setup.Scene);
+                events = recorder;
+            }
+            host.Attach(engine, events);
+            engine.LoadFirstScene(setup.Scene);
+
+            var frames = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
+            var first = true;
+            host.Run(frames, () =>
+            {
+                if (first)
+                {
+                    first = false;
+                    var ms = (long)(host.FirstFrameUtc!.Value - processStartUtc).TotalMilliseconds;
+                    engine.Log.Info(FormattableString.Invariant($"first frame drawn {ms} ms after start; text in {host.FontSource}"));
+                }
+                return stop() || engine.Platform.App.QuitRequested;
+            });
+            recorder?.End(engine.Time.frameCount);
+            recorder?.Dispose();
+
+            if (options.Screenshot is not null)
+            {
+                host.SaveScreenshot(options.Screenshot);
+                engine.Log.Info($"screenshot saved: {options.Screenshot}");
+            }
+        }
+        return 0;
+    }
+
+    private static bool HasText(Painting p)
+    {
+        foreach (var s in p.shapes) if (s is TextShape) return true;
+        return false;
+    }
+}

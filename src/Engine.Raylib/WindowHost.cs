@@ -1,0 +1,371 @@
+using System.Threading;
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRectangle = Raylib_cs.Rectangle;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Fairground.Engine.Raylib;
+
+using Image = Raylib_cs.Image;
+
+/// <summary>
+/// The desktop window. It draws the engine's 1920×1080 reference frame into a render texture and shows it
+/// letterboxed in a window of any size; turns the mouse (pointer 0), real touches (1..n) and keys into input
+/// events; turns minimising, restoring and closing into the application's pause, focus and quit; and paces
+/// frames at the game's target frame rate (60 a second), giving the engine the real time each one took. F11
+/// toggles full screen; Escape is the game's back key, not a way out.
+///
+/// Input is read after every poll of the window, including the polls made while waiting for the next frame;
+/// on X11 mouse buttons come from the server's raw events, so not even a press and release that arrive
+/// together are lost.
+///
+/// Everything here runs on the thread that made the host: the window library's drawing context lives there.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions _options;
+    private readonly DrawListRenderer _renderer;
+    private readonly MouseTracker _mouse = new();
+    private readonly TouchTracker _touches = new();
+    private readonly KeyTracker _keys = new();
+    private readonly WindowStateTracker _state = new();
+    private readonly X11ButtonEvents? _buttons;
+    private readonly Stopwatch _clock = new();
+    private readonly int _supersample;
+    private RenderTexture2D _frame;
+    private EngineContext? _engine;
+    private IHostEvents _events = NullHostEvents.Instance;
+    private IHostEvents _direct = NullHostEvents.Instance;
+    private double _lastFrameAt, _nextFrameAt;
+    private bool _started, _disposed, _quitRequested, _fullscreenToggle, _leftDown;
+
+    /// <summary>The letterbox of the window as it is now.</summary>
+    public Viewport Viewport { get; private set; }
+    /// <summary>Draws cameras into engine render textures; the host gives it to the engine it runs.</summary>
+    public RaylibRenderBackend RenderBackend { get; }
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+    /// <summary>Whether the window's own mouse, touches and keys are read (tests turn it off and inject instead).</summary>
+    public bool LiveInput { get; set; } = true;
+    /// <summary>When the first frame reached the window.</summary>
+    public DateTime? FirstFrameUtc { get; private set; }
+    /// <summary>Called with the number of the engine frame about to run, after live input was gathered (a replay feeds its events here).</summary>
+    public Action<int>? BeforeFrame { get; set; }
+    /// <summary>True once the window was asked to close or <see cref="RequestQuit"/> was called.</summary>
+    public bool QuitRequested => _quitRequested;
+    /// <summary>Where the regular text face came from (for the log).</summary>
+    public string FontSource => _renderer.Text.Describe();
+
+    /// <summary>Starts the slow part of opening a window (finding and rasterising the fonts) in the background; call it first thing.</summary>
+    public static void Preload() => TextRenderer.StartEarly();
+
+    /// <summary>
+    /// Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display, the native
+    /// library cannot load, or the window does not open; nothing else is left behind then.
+    /// </summary>
+    public WindowHost(WindowHostOptions? options = null)
+    {
+        _options = options ?? new WindowHostOptions();
+        var problem = WindowEnvironment.WhyNoWindow();
+        if (problem is not null) throw new WindowUnavailableException(problem);
+        var fonts = TextRenderer.PrepareFontsAsync(); // the text faces are made while the window opens
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            // Closing a window that never opened would reach into a drawing context that does not exist.
+            throw new WindowUnavailableException("the window could not be opened on this display");
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 180);
+        Rl.SetTargetFPS(0); // the host paces itself, polling input while it waits
+
+        _supersample = _options.Antialias ? 2 : 1;
+        _frame = Rl.LoadRenderTexture(Viewport.DefaultReferenceWidth * _supersample, Viewport.DefaultReferenceHeight * _supersample);
+        Rl.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _renderer = new DrawListRenderer(fonts);
+        RenderBackend = new RaylibRenderBackend(_renderer);
+        _buttons = X11ButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        Viewport = new Viewport(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Runs <paramref name="engine"/> in this window: its cameras render through this host, and live input goes to
+    /// <paramref name="events"/> (by default straight into the engine). The end-of-run pause and quit always go
+    /// straight to the engine.
+    /// </summary>
+    public void Attach(EngineContext engine, IHostEvents? events = null)
+    {
+        _engine = engine;
+        _direct = new EngineEvents(engine);
+        _events = events ?? _direct;
+        engine.Rendering.Backend = RenderBackend;
+    }
+
+    /// <summary>Sets where live input goes from now on.</summary>
+    public void SetEvents(IHostEvents events) => _events = events;
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>
+    /// One frame: window state, input, the engine's frame, drawing, then waiting (and polling input) until the
+    /// next frame is due. Returns false once the run should end.
+    /// </summary>
+    public bool Step()
+    {
+        var engine = _engine ?? throw new InvalidOperationException("attach an engine before stepping");
+        if (!_started) Start();
+        if (Rl.WindowShouldClose()) _quitRequested = true;
+        if (_quitRequested) return false;
+
+        _state.Update(Rl.IsWindowMinimized(), _events);
+        if (_state.Minimised)
+        {
+            // In the background the game does not run, as on a phone; keep the window responsive.
+            WaitUntil(_clock.Elapsed.TotalSeconds + 0.1);
+            _lastFrameAt = _clock.Elapsed.TotalSeconds;
+            return !_quitRequested;
+        }
+
+        Sample();
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - _lastFrameAt);
+        if (FramesDrawn == 0) dt = 1f / FrameRate;
+        _lastFrameAt = now;
+
+        BeforeFrame?.Invoke(engine.Time.frameCount + 1);
+        engine.Frame(dt);
+        Draw(engine.Rendering.Current);
+        Pace();
+        return !_quitRequested;
+    }
+
+    /// <summary>Frames a second: the game's target frame rate when it sets one, else the host's.</summary>
+    public int FrameRate => Math.Clamp(_engine is { Time.targetFrameRate: > 0 } e ? e.Time.targetFrameRate : _options.TargetFps, 10, 240);
+
+    /// <summary>
+    /// Hands painted textures to a CPU rasteriser: (painting, width, height) → RGBA bytes, rows bottom to top,
+    /// straight alpha, width × height × 4 long (or null to fall back). The sizes asked for are the painting's
+    /// times the cache's supersampling. Without one, paintings are drawn by a stand-in painter on the GPU.
+    /// </summary>
+    public void SetPaintingRasterizer(Func<Painting, int, int, byte[]?>? rasterize) => _renderer.Textures.CpuRasterizer = rasterize;
+
+    /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
+    public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
+    {
+        while (Step())
+        {
+            if (maxFrames > 0 && FramesDrawn >= maxFrames) break;
+            if (quitWhen?.Invoke() == true) break;
+        }
+        End();
+    }
+
+    /// <summary>The end of the run: the game is paused (unless it is) and told it quits, so it can save. Only the first call acts.</summary>
+    public void End()
+    {
+        if (_engine is null) return;
+        _mouse.Cancel(Viewport, _direct);
+        var engine = _engine;
+        _state.End(_direct, () => engine.RaiseApplicationQuit());
+    }
+
+    private void Start()
+    {
+        _started = true;
+        _renderer.Text.Warm();
+        _clock.Start();
+        _lastFrameAt = 0;
+        _nextFrameAt = 0;
+        Rl.PollInputEvents();
+    }
+
+    /// <summary>Reads the window's input once (after each poll) and hands the changes to the events sink.</summary>
+    private void Sample()
+    {
+        var w = Rl.GetScreenWidth(); var h = Rl.GetScreenHeight();
+        if (w != Viewport.WindowWidth || h != Viewport.WindowHeight) Viewport = new Viewport(w, h);
+        var vp = Viewport;
+        if (!LiveInput) return;
+
+        // Keys pressed since the last poll, kept even when already let go; then the state of every key.
+        for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
+        {
+            var code = KeyMap.ToGame(key);
+            if (code == KeyCode.None) continue;
+            if (code == KeyCode.F11 && !_keys.IsHeld(KeyCode.F11)) _fullscreenToggle = true;
+            _keys.Pressed(code, Rl.IsKeyDown((KeyboardKey)key), _events);
+        }
+        foreach (var (windowKey, code) in KeyMap.Keys) _keys.State(code, Rl.IsKeyDown(windowKey), _events);
+        var m = Rl.GetMousePosition();
+        var mouse = new Vector2(m.X, m.Y);
+        if (_buttons is not null)
+        {
+            // Every press and release the X server sent, in order, where the server says the pointer is (the
+            // window library may not have seen it move yet); a press counts when it lands on this window.
+            while (_buttons.Next(out var button, out var down))
+            {
+                var at = mouse;
+                if (_buttons.Pointer(out var sx, out var sy))
+                {
+                    var origin = Rl.GetWindowPosition();
+                    at = new Vector2(sx - origin.X, sy - origin.Y);
+                }
+                var onWindow = at.x >= 0 && at.y >= 0 && at.x < vp.WindowWidth && at.y < vp.WindowHeight;
+                if (down && !onWindow) continue;
+                if (button == 1) { _leftDown = down; _keys.State(KeyCode.Mouse0, down, _events); _mouse.Sample(at, down, vp, _events); }
+                else if (button == 3) _keys.State(KeyCode.Mouse1, down, _events);
+            }
+        }
+        else
+        {
+            _leftDown = Rl.IsMouseButtonDown(MouseButton.Left);
+            _keys.State(KeyCode.Mouse0, _leftDown, _events);
+            _keys.State(KeyCode.Mouse1, Rl.IsMouseButtonDown(MouseButton.Right), _events);
+        }
+        _mouse.Sample(mouse, _leftDown, vp, _events);
+
+        // Touch point 0 mirrors the mouse on a desktop; further points are real extra fingers.
+        var count = Rl.GetTouchPointCount();
+        _touches.Begin();
+        for (var i = 1; i < count; i++)
+        {
+            var p = Rl.GetTouchPosition(i);
+            _touches.Point(Rl.GetTouchPointId(i), new Vector2(p.X, p.Y), vp, _events);
+        }
+        _touches.End(_events);
+
+        if (_fullscreenToggle)
+        {
+            _fullscreenToggle = false;
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void Draw(DrawList list)
+    {
+        _renderer.Prepare(list);
+        Rl.BeginTextureMode(_frame);
+        _renderer.Draw(list, _supersample * Viewport.DefaultReferenceWidth / (float)Math.Max(1, list.Width), opaque: true);
+        Rl.EndTextureMode();
+
+        Rl.BeginDrawing();
+        Compose(Viewport);
+        Rl.EndDrawing(); // also polls the window's events
+        if (FramesDrawn++ == 0) FirstFrameUtc = DateTime.UtcNow;
+    }
+
+    /// <summary>The window's picture: black bars, and the frame scaled into the letterbox.</summary>
+    private void Compose(in Viewport vp)
+    {
+        Rl.ClearBackground(RlColor.Black);
+        // The render target's rows run bottom to top: a negative source height shows it upright.
+        var source = new RlRectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
+        var dest = new RlRectangle(vp.OffsetX, vp.OffsetY, vp.FrameWidth, vp.FrameHeight);
+        Rl.DrawTexturePro(_frame.Texture, source, dest, NVector2.Zero, 0f, RlColor.White);
+    }
+
+    /// <summary>What the window shows now, bars included, at the window's size (rows bottom to top).</summary>
+    public Texture2D CaptureWindow()
+    {
+        var vp = Viewport;
+        var rt = Rl.LoadRenderTexture(vp.WindowWidth, vp.WindowHeight);
+        try
+        {
+            Rl.BeginTextureMode(rt);
+            Compose(vp);
+            Rl.EndTextureMode();
+            var texture = new RenderTexture(vp.WindowWidth, vp.WindowHeight);
+            RaylibRenderBackend.ReadBack(rt, texture);
+            return texture;
+        }
+        finally { Rl.UnloadRenderTexture(rt); }
+    }
+
+    /// <summary>Waits for the next frame's time, polling input every millisecond or so, so no quick click falls between polls.</summary>
+    private void Pace()
+    {
+        Sample();
+        _renderer.Mipmaps.RunOne();
+        var period = 1.0 / FrameRate;
+        var now = _clock.Elapsed.TotalSeconds;
+        _nextFrameAt += period;
+        if (_nextFrameAt < now - period) _nextFrameAt = now; // far behind (a slow frame): start the beat again
+        WaitUntil(_nextFrameAt);
+    }
+
+    private void WaitUntil(double due)
+    {
+        while (_clock.Elapsed.TotalSeconds < due)
+        {
+            Thread.Sleep(1);
+            Rl.PollInputEvents();
+            if (!_state.Minimised) Sample();
+            if (Rl.WindowShouldClose()) { _quitRequested = true; return; }
+        }
+    }
+
+    // ---- the last frame, and what tests use ----
+
+    /// <summary>The last drawn frame as an engine texture, 1920×1080, rows bottom to top.</summary>
+    public Texture2D CaptureFrame()
+    {
+        var texture = new RenderTexture(Viewport.DefaultReferenceWidth * _supersample, Viewport.DefaultReferenceHeight * _supersample);
+        RaylibRenderBackend.ReadBack(_frame, texture);
+        return texture;
+    }
+
+    /// <summary>Saves the last drawn frame as a 1920×1080 PNG file.</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        var image = Rl.LoadImageFromTexture(_frame.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            if (_supersample > 1) Rl.ImageResize(ref image, Viewport.DefaultReferenceWidth, Viewport.DefaultReferenceHeight);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var png = RaylibImages.Export(image, ".png") ?? throw new IOException("the window library could not write the screenshot");
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var temp = full + ".tmp";
+            File.WriteAllBytes(temp, png);
+            File.Move(temp, full, overwrite: true);
+        }
+        finally { Rl.UnloadImage(image); }
+    }
+
+    /// <summary>Draws <paramref name="list"/> as a frame without running an engine (tests and tools).</summary>
+    public void DrawFrame(DrawList list) => Draw(list);
+
+    /// <summary>Feeds a mouse sample as if the window had reported it: a window position (y down) and the main button.</summary>
+    public void InjectMouse(Vector2 window, bool buttonDown) => _mouse.Sample(window, buttonDown, Viewport, _events);
+
+    /// <summary>Resizes the window and takes the new letterbox at once.</summary>
+    public void Resize(int width, int height)
+    {
+        Rl.SetWindowSize(width, height);
+        Rl.PollInputEvents();
+        Viewport = new Viewport(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_engine is not null && ReferenceEquals(_engine.Rendering.Backend, RenderBackend)) _engine.Rendering.Backend = null;
+        RenderBackend.Dispose();
+        _renderer.Dispose();
+        _buttons?.Dispose();
+        Rl.UnloadRenderTexture(_frame);
+        Rl.CloseWindow();
+    }
+}
