@@ -554,6 +554,8 @@ public static class CarnivalScene
         offer.CarnivalScene = carnival;
         offer.PlayerUI = ui;
         offer.PlayerUIObjects.Add(home);
+        // declining the first unlock brings these back instead; the unlock lesson adds its own pieces here
+        offer.FirstUnlockUIObjects.Add(home);
         offer.CloseWindowBttn = no;
         offer.MinigameImage = picture;
         offer.text = text;
