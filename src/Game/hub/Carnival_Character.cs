@@ -53,6 +53,9 @@ public sealed class Carnival_Character : MonoBehaviour
     /// <summary>A press on the character is being held.</summary>
     public bool PickedUp => pickedUp;
 
+    /// <summary>The character's one movement loop (null before the first enable, done once seated).</summary>
+    internal Coroutine? MovementLoop => movementLoop;
+
     private Transform Skeleton => transform.GetChild(0);
 
     protected override void Awake()
@@ -102,7 +105,9 @@ public sealed class Carnival_Character : MonoBehaviour
     {
         var p = transform.localPosition;
         if (p.y < BandLow) transform.localPosition = new Vector3(p.x, BandLow, Depth);
-        CalculateVelocity();
+        // A character held still (riding with the camera) keeps still: its loop runs after the frame's zeroing.
+        if (inPassiveState) CalculateVelocity();
+        else if (body is not null) body.velocity = Vector2.zero;
     }
 
     private IEnumerator WaitForChangeOfMovement()
@@ -233,6 +238,7 @@ public sealed class Carnival_Character : MonoBehaviour
             transform.localPosition = new Vector3(0f, 0f, 10f);
         }
         inPassiveState = false;
+        if (body is not null) body.velocity = Vector2.zero;
         inFollowState = true;
         canInteractState = false;
         Analytics.LogEvent("Character", "Interacted", "Follow");
