@@ -25,6 +25,8 @@ public static class CarnivalScene
     private const float WinnerBoardX = 134.6f, MonumentX = 138.4f;
     private static readonly float[] BalloonXs = { 47.6f, 49.2f, 56.4f, 58.2f };
     private const float TurnTriggerLeftX = 16f, TurnTriggerRightX = 134f;
+    /// <summary>Tiles are 4 units wide and laid a hair closer, so no seam shows where they meet.</summary>
+    private const float TileStep = 3.97f;
     /// <summary>Reference pixels per world unit of the hub camera (1080 pixels show 10 units).</summary>
     private const float ScreenPixelsPerUnit = 108f;
 
@@ -136,7 +138,7 @@ public static class CarnivalScene
             SceneKit.Sprite("Cloud", SceneryArt.Cloud(i % 3).ToSprite(), new Vector3(x, 3.1f + (i * 7 % 5) * 0.35f, 5f), far, CloudOrder, scale: 0.8f + (i % 3) * 0.15f);
         }
         // the grassy bank behind the stalls, with trees and bushes between them
-        for (var x = SceneryLeft; x < SceneryRight; x += 4f)
+        for (var x = SceneryLeft; x < SceneryRight; x += TileStep)
             SceneKit.Sprite("Bank", SceneryArt.Ground(4f, 2f).ToSprite(ArtSprites.TopCenter), new Vector3(x + 2f, GroundY + 1.3f, 4f), far, FarOrder - 10);
         for (var i = 0; i < 23; i++)
         {
@@ -144,11 +146,11 @@ public static class CarnivalScene
             SceneKit.Sprite(i % 2 == 0 ? "Tree" : "Bush", (i % 2 == 0 ? SceneryArt.Tree() : SceneryArt.Bush()).ToSprite(ArtSprites.BottomCenter),
                 new Vector3(x, GroundY + 0.5f, 4f), far, FarOrder, scale: i % 2 == 0 ? 0.9f : 1f);
         }
-        for (var x = SceneryLeft; x < SceneryRight; x += 4f)
+        for (var x = SceneryLeft; x < SceneryRight; x += TileStep)
             SceneKit.Sprite("Fence", SceneryArt.Fence(4f).ToSprite(ArtSprites.BottomCenter), new Vector3(x + 2f, GroundY + 0.1f, 4f), far, FarOrder + 10);
 
         var ground = GameObject.CreateChild("Ground", root).transform;
-        for (var x = SceneryLeft; x < SceneryRight; x += 4f)
+        for (var x = SceneryLeft; x < SceneryRight; x += TileStep)
         {
             SceneKit.Sprite("Walkway", SceneryArt.Walkway(4f, 2.4f).ToSprite(ArtSprites.TopCenter), new Vector3(x + 2f, GroundY + 0.1f, 3f), ground, WalkwayOrder);
             SceneKit.Sprite("Grass", SceneryArt.Ground(4f, 2f).ToSprite(ArtSprites.TopCenter), new Vector3(x + 2f, GroundY - 2.2f, 3f), ground, GroundOrder + 20);
@@ -272,7 +274,7 @@ public static class CarnivalScene
 
         var sign = StallArt.TentSignArea(TentWidth);
         WorldLabel(go.transform, "Title", spec.Title, new Vector3(sign.x + sign.width / 2f, sign.y + sign.height / 2f, 0f),
-            MathF.Min(0.4f, sign.width / (spec.Title.Length * 0.5f)), Palette.Text, StallOrder + 20);
+            MathF.Min(0.4f, sign.width / (spec.Title.Length * 0.6f)), Palette.Text, StallOrder + 20);
         var price = StallArt.TentPriceArea(TentWidth);
         WorldLabel(go.transform, "Price", spec.Price > 0 ? spec.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free",
             new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f), spec.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20);
