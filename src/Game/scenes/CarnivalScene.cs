@@ -547,10 +547,10 @@ public static class CarnivalScene
         var window = SceneKit.Fill(root, "Window");
         SceneKit.Dimmer(window);
         SceneKit.Picture(window, "Panel", Vector2.zero, new Vector2(1200, 820), UiArt.Popup(9f, 6.2f, Hue.Purple, closeButton: false).ToSprite());
-        var picture = SceneKit.Picture(window, "MinigameImage", new Vector2(0, 170), new Vector2(280, 280), null);
-        var text = SceneKit.Label(window, "Text", "", new Vector2(0, -60), new Vector2(1000, 180), 54, Palette.Text);
-        var yes = SceneKit.Button(window, "YesBttn", new Vector2(-220, -270), new Vector2(380, 150), UiArt.PillButton(ButtonStyle.Positive, IconKind.Tick, "Yes").ToSprite());
-        var no = SceneKit.Button(window, "NoBttn", new Vector2(220, -270), new Vector2(380, 150), UiArt.PillButton(ButtonStyle.Negative, IconKind.Cross, "No").ToSprite());
+        var picture = SceneKit.Picture(window, "MinigameImage", new Vector2(0, 120), new Vector2(250, 250), null);
+        var text = SceneKit.Label(window, "Text", "", new Vector2(0, -95), new Vector2(980, 170), 52, Palette.Text);
+        var yes = SceneKit.Button(window, "YesBttn", new Vector2(-220, -285), new Vector2(380, 150), UiArt.PillButton(ButtonStyle.Positive, IconKind.Tick, "Yes").ToSprite());
+        var no = SceneKit.Button(window, "NoBttn", new Vector2(220, -285), new Vector2(380, 150), UiArt.PillButton(ButtonStyle.Negative, IconKind.Cross, "No").ToSprite());
 
         var offer = root.gameObject.AddComponent<Menu_Unlock>();
         offer.CarnivalScene = carnival;
