@@ -14,6 +14,8 @@ public sealed class Carnival_Stall : MonoBehaviour
 {
     /// <summary>The name of the ticket booth, which the hub's start looks for.</summary>
     public const string TicketStallName = "Stall 1";
+    /// <summary>The game of the first-game lesson, which ends the lesson when it starts.</summary>
+    public const string FirstGameScene = SceneNames.CoinDrop;
     /// <summary>The grey of a stall the child cannot afford (75, 75, 75 in 8-bit channels).</summary>
     public static readonly Color Unaffordable = new(75f / 255f, 75f / 255f, 75f / 255f, 1f);
     /// <summary>The softer grey of a stall still waiting for its game, so its "coming soon" sign reads well.</summary>
@@ -110,7 +112,9 @@ public sealed class Carnival_Stall : MonoBehaviour
                 if (hubCamera is not null) hubCamera.canMove = false;
             }
         }
-        if (isLockedLvl1 && gm is not null && gm.firstMinigameTut)
+        // The first-game lesson holds the level-1 stall back until the first game has been played; while that
+        // game is not in the build the lesson cannot run, and holding the stall back would leave nothing to play.
+        if (isLockedLvl1 && gm is not null && gm.firstMinigameTut && SceneManager.IsRegistered(FirstGameScene))
         {
             var own = GetComponent<Collider2D>();
             if (own is not null) own.enabled = false;

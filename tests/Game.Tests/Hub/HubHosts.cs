@@ -17,11 +17,11 @@ internal static class HubHosts
     /// The game's scenes, and with <paramref name="standIns"/> a plain stand-in for every game not built yet, so the
     /// stalls that lead there open.
     /// </summary>
-    public static SceneRegistry Registry(bool standIns)
+    public static SceneRegistry Registry(bool standIns, string[]? only = null)
     {
         var reg = Fairground.Game.GameScenes.All();
         if (standIns)
-            foreach (var name in GameScenes)
+            foreach (var name in only ?? GameScenes)
                 if (!reg.Contains(name)) reg.Register(name, _ => SceneKit.MainCamera(Color.black));
         return reg;
     }
@@ -35,9 +35,9 @@ internal static class HubHosts
     }
 
     /// <summary>Starts at the main menu with the store seeded by <paramref name="seed"/> and walks into the hub.</summary>
-    public static HeadlessHost StartHub(Action<KeyValueStore>? seed, bool standIns = true, Action<GameManager>? before = null)
+    public static HeadlessHost StartHub(Action<KeyValueStore>? seed, bool standIns = true, Action<GameManager>? before = null, string[]? only = null)
     {
-        var host = new HeadlessHost(Registry(standIns), 7);
+        var host = new HeadlessHost(Registry(standIns, only), 7);
         if (seed is not null)
         {
             seed(host.Store);

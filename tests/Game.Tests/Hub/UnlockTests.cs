@@ -93,6 +93,20 @@ public class UnlockTests
         Assert.Equal(14, host.Game().curCoins);
     }
 
+    [Theory]
+    [InlineData(true, false)]  // the first game is there: its lesson holds the first lockable stall back
+    [InlineData(false, true)]  // it is not: the lesson cannot run, so nothing is held back
+    public void The_first_game_lesson_holds_back_the_first_lockable_stall_only_when_the_first_game_is_in_the_build(bool firstGameBuilt, bool tappable)
+    {
+        var games = firstGameBuilt ? new[] { SceneNames.CoinDrop, SceneNames.DorerUDur } : new[] { SceneNames.DorerUDur };
+        // the ticket and some coins, the lessons as a new game has them (tutorial flags not saved yet)
+        using var host = HubHosts.StartHub(s => { s.SetInt("Coins", 20); s.SetInt("HasTicketBool", 1); }, only: games);
+        Assert.True(host.Game().firstMinigameTut);
+        Assert.Equal(tappable, host.Stall(WhackStall).GetComponent<Collider2D>()!.enabled);
+        host.TapStall(WhackStall);
+        Assert.Equal(tappable, host.Find("UnlockScreen") is not null);
+    }
+
     [Fact]
     public void A_stall_whose_game_is_not_in_the_build_stands_closed_and_ignores_taps()
     {
