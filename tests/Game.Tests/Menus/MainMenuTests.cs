@@ -156,7 +156,8 @@ public class MainMenuTests
     [Fact]
     public void The_in_game_bar_goes_home_to_the_menu_from_the_hub_and_done_ends_the_face_paint_lesson()
     {
-        using var host = GameHosts.Start(SceneNames.Carnival);
+        // With the ticket: the hub's home button works once the ticket is owned.
+        using var host = GameHosts.Start(SceneNames.Carnival, s => { s.SetInt("Coins", 10); s.SetInt("HasTicketBool", 1); });
         var gm = host.WaitForGame();
         host.Step();
         host.TapUI("HomeBttn");

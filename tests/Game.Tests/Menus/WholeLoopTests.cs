@@ -10,15 +10,26 @@ public class WholeLoopTests
     [Fact]
     public void From_start_up_through_the_menu_the_hub_a_first_game_and_back_the_new_balance_is_saved()
     {
-        using var host = GameHosts.Start(SceneNames.Startup);
+        // A returning player who owns the ticket and has bought Dorer-U-Dur, but never played it.
+        using var host = GameHosts.Start(SceneNames.Startup, s =>
+        {
+            Hub.HubHosts.ReturningPlayer(s, 12);
+            s.SetInt("unlock1", 1);
+            s.SetInt("Tutorial2", 1);
+        });
         host.RunUntilScene(SceneNames.MainMenu, 400);
         var gm = host.WaitForGame();
         var coins = gm.curCoins;
         host.StepSeconds(1f);
         host.TapUI("PlayBttn");
         host.RunUntilScene(SceneNames.Carnival);
-        host.TapUI("WhackStall");
-        host.RunUntilScene(SceneNames.DorerUDur);
+        host.Step(2);
+        Hub.HubHosts.TapStall(host, "Stall DorerUDur");
+        host.RunUntilScene(SceneNames.Payment);
+        host.Step(2);
+        host.TapUI("QuickPayBttn");
+        host.RunUntilScene(SceneNames.DorerUDur, 3000);
+        coins -= 5;
 
         // A first play is the tutorial; its popup starts the real game.
         host.RunUntil("tutorial popup", () => host.Find(TutorialPopupTemplate.ObjectName) is not null, 900);
@@ -45,7 +56,7 @@ public class WholeLoopTests
         var loads = host.Log.Entries.Where(e => e.Message.StartsWith("scene loaded: ")).Select(e => e.Message["scene loaded: ".Length..]).ToArray();
         Assert.Equal(new[]
         {
-            SceneNames.Startup, SceneNames.MainMenu, SceneNames.Loading, SceneNames.Carnival, SceneNames.Loading,
+            SceneNames.Startup, SceneNames.MainMenu, SceneNames.Loading, SceneNames.Carnival, SceneNames.Payment, SceneNames.Loading,
             SceneNames.DorerUDur, SceneNames.DorerUDur, SceneNames.Loading, SceneNames.Carnival,
         }, loads);
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
