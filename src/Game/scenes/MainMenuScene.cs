@@ -35,8 +35,8 @@ public static class MainMenuScene
         bar.BttnPressed = SoundKit.Click;
         var m = menuRoot.transform;
 
-        var title = SceneKit.Picture(m, "TitleBanner", new Vector2(0, 345), new Vector2(1060, 297), UiArt.Banner(Hue.Red, 9f, 2.2f).ToSprite());
-        MiniGameUi.OutlinedLabel(title.transform, "Title", "Fairground", new Vector2(0, 26), new Vector2(900, 180), 132, outline: 8f);
+        var title = SceneKit.Picture(m, "TitleBanner", new Vector2(0, 345), new Vector2(1300, 364), UiArt.Banner(Hue.Red, 9f, 2.2f).ToSprite());
+        MiniGameUi.OutlinedLabel(title.transform, "Title", "Fairground", new Vector2(0, 32), new Vector2(1050, 200), 124, outline: 8f);
         title.gameObject.AddComponent<PopIn>().duration = 0.7f;
 
         menu.MainMenuPlayer = Player(m);
