@@ -56,14 +56,14 @@ public static class PaymentScene
 
         var canvas = SceneKit.Canvas("Canvas");
         refs.StarsCount = CoinCounter.Build(canvas.transform);
-        SceneKit.Picture(canvas.transform, "Title", new Vector2(60, 440), new Vector2(880, 160), UiArt.Banner(Hue.Purple, 6f, 1.1f).ToSprite());
-        SceneKit.Label(canvas.transform, "TitleText", "Put the coins in!", new Vector2(60, 452), new Vector2(900, 120), 76, Palette.TextLight);
+        SceneKit.Picture(canvas.transform, "Title", new Vector2(60, 430), new Vector2(1000, 215), UiArt.Banner(Hue.Purple, 8f, 1.1f).ToSprite());
+        SceneKit.Label(canvas.transform, "TitleText", "Put the coins in!", new Vector2(60, 452), new Vector2(800, 110), 68, Palette.TextLight);
         // the count sits in the machine's own window
         var window = (Vector2)machine.transform.position + (CoinArt.MachineWindowCentre - CoinArt.MachineSlotCentre) * MachineScale;
         manager.curCountText = SceneKit.Label(canvas.transform, "PaidCount", "0000", window * ScreenPixelsPerUnit, new Vector2(300, 110), 80, Palette.GoldLight);
 
         var quick = SceneKit.Button(canvas.transform, "QuickPayBttn", new Vector2(-330, -450), new Vector2(560, 190),
-            UiArt.PillButton(ButtonStyle.Gold, IconKind.Play, "Quick pay").ToSprite());
+            UiArt.PillButton(ButtonStyle.Gold, IconKind.None, "Quick pay").ToSprite());
         quick.onClick.AddPersistent(manager, m => m.QuickPay());
         manager.QuickPayBttn = quick;
         var close = SceneKit.Button(canvas.transform, "CloseBttn", new Vector2(-120, -120), new Vector2(190, 190),
