@@ -19,4 +19,8 @@ internal sealed record AppOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Msaa { get; init; }
+    /// <summary>Random play of this many input events, with the game's invariants checked every frame (headless).</summary>
+    public int? Monkey { get; init; }
+    /// <summary>The crash test's child: saves over and over until killed (not in the help).</summary>
+    public bool SaveStress { get; init; }
 }

@@ -24,6 +24,9 @@ internal static class CommandLine
           --fullscreen        start full screen (F11 toggles it)
           --size WxH          the window's first size (default 1280x720)
           --msaa              smooth edges (draws the frame at twice the size and filters it down)
+          --monkey N          with --headless: play N random taps, drags, holds, back keys and app pauses,
+                              checking the game's rules after every frame; ends with a summary line
+                              (with --replay and N = 0: check a recorded play instead)
           --help              show this help
         """;
 
@@ -61,6 +64,8 @@ internal static class CommandLine
                     case "--mute": o = o with { Mute = true }; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--msaa": o = o with { Msaa = true }; break;
+                    case "--monkey": o = o with { Monkey = NonNegativeInt(arg, Value()) }; break;
+                    case "--save-stress": o = o with { SaveStress = true, Headless = true }; break;
                     case "--size":
                         var (w, h) = Size(Value());
                         o = o with { Width = w, Height = h };
@@ -71,11 +76,19 @@ internal static class CommandLine
             catch (FormatException e) { return (null, e.Message); }
         }
         if (o.Record is not null && o.Replay is not null) return (null, "--record and --replay cannot be used together");
+        if (o.Monkey is not null && !o.Headless) return (null, "--monkey needs --headless");
+        if (o.Monkey is 0 && o.Replay is null) return (null, "--monkey 0 checks a recorded play: it needs --replay");
         return (o, null);
     }
 
     private static int Int(string option, string value)
         => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{option} needs a whole number, not '{value}'");
+
+    private static int NonNegativeInt(string option, string value)
+    {
+        var n = Int(option, value);
+        return n >= 0 ? n : throw new FormatException($"{option} needs a number of 0 or more, not '{value}'");
+    }
 
     private static int PositiveInt(string option, string value)
     {

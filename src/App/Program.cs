@@ -25,6 +25,8 @@ public static class Program
         bool Stop() => stopping;
 
         if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop);
+        if (options.SaveStress) return SaveStress.Run(setup, Console.Out);
+        if (options.Monkey is not null) return new MonkeyRun(options, setup, Console.Out).Run();
         using var run = new HeadlessRun(options, setup);
         run.Run(Stop);
         if (options.Screenshot is not null) run.SaveScreenshot(options.Screenshot);

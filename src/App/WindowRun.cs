@@ -62,6 +62,7 @@ internal static class WindowRun
 
             var frames = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
             var first = true;
+            var stats = FrameStats.ForWindow();
             host.Run(frames, () =>
             {
                 if (first)
@@ -70,8 +71,10 @@ internal static class WindowRun
                     var ms = (long)(host.FirstFrameUtc!.Value - processStartUtc).TotalMilliseconds;
                     engine.Log.Info(FormattableString.Invariant($"first frame drawn {ms} ms after start; text in {host.FontSource}"));
                 }
+                else stats.Add(host.LastFrameSeconds);
                 return stop() || engine.Platform.App.QuitRequested;
             });
+            engine.Log.Info(RunReport.Line(stats));
             recorder?.End(engine.Time.frameCount);
             recorder?.Dispose();
 

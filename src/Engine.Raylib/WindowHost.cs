@@ -47,6 +47,8 @@ public sealed class WindowHost : IDisposable
     public RaylibRenderBackend RenderBackend { get; }
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
+    /// <summary>Seconds the last frame took to gather input, run the engine and draw, without the wait for the next frame.</summary>
+    public double LastFrameSeconds { get; private set; }
     /// <summary>Whether the window's own mouse, touches and keys are read (tests turn it off and inject instead).</summary>
     public bool LiveInput { get; set; } = true;
     /// <summary>When the first frame reached the window.</summary>
@@ -136,6 +138,7 @@ public sealed class WindowHost : IDisposable
             return !_quitRequested;
         }
 
+        var begun = _clock.Elapsed.TotalSeconds;
         Sample();
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)(now - _lastFrameAt);
@@ -145,6 +148,7 @@ public sealed class WindowHost : IDisposable
         BeforeFrame?.Invoke(engine.Time.frameCount + 1);
         engine.Frame(dt);
         Draw(engine.Rendering.Current);
+        LastFrameSeconds = _clock.Elapsed.TotalSeconds - begun;
         Pace();
         return !_quitRequested;
     }

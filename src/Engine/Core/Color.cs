@@ -11,10 +11,13 @@ public struct Color : IEquatable<Color>
     /// <summary>A colour from "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
-        var h = hex.TrimStart('#');
-        byte P(int i) => Convert.ToByte(h.Substring(i, 2), 16);
-        return FromBytes(P(0), P(2), P(4), h.Length >= 8 ? P(6) : (byte)255);
+        // Spans, not substrings: painters and boards call this while drawing.
+        var h = hex.AsSpan().TrimStart('#');
+        return FromBytes(HexByte(h, 0), HexByte(h, 2), HexByte(h, 4), h.Length >= 8 ? HexByte(h, 6) : (byte)255);
     }
+
+    private static byte HexByte(ReadOnlySpan<char> hex, int at)
+        => byte.Parse(hex.Slice(at, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
 
     public static Color white => new(1, 1, 1);
     public static Color black => new(0, 0, 0);

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly Queue<PointerEvent> _queue = new();
     private readonly Queue<KeyEvent> _keyQueue = new();
     private readonly List<Pointer> _pointers = new(4);
+    private readonly Stack<Pointer> _free = new(4);
     private readonly Touch[] _touches = new Touch[10];
     private int _touchCount;
     private readonly HashSet<KeyCode> _held = new(), _down = new(), _up = new();
@@ -65,7 +66,11 @@ public sealed class InputState
 
         // Finished touches leave; the rest start the frame stationary.
         for (var i = _pointers.Count - 1; i >= 0; i--)
-            if (_pointers[i].Phase is TouchPhase.Ended or TouchPhase.Canceled && !_pointers[i].ReleasePending) _pointers.RemoveAt(i);
+            if (_pointers[i].Phase is TouchPhase.Ended or TouchPhase.Canceled && !_pointers[i].ReleasePending)
+            {
+                _free.Push(_pointers[i]);
+                _pointers.RemoveAt(i);
+            }
         foreach (var p in _pointers) { p.Phase = TouchPhase.Stationary; p.Delta = Vector2.zero; }
 
         // A release held back from last frame comes first.
@@ -82,7 +87,13 @@ public sealed class InputState
             {
                 // One phase change per pointer per frame; a second waits for the next frame.
                 if (p is not null && (changed.Contains(e.Id) || p.Phase == TouchPhase.Ended)) break;
-                if (p is null) { p = new Pointer { Id = e.Id }; _pointers.Add(p); }
+                if (p is null)
+                {
+                    // Pointers are kept for the next press: a tap allocates nothing.
+                    p = _free.Count > 0 ? _free.Pop() : new Pointer();
+                    p.Id = e.Id; p.ReleasePending = false;
+                    _pointers.Add(p);
+                }
                 p.Delta = Vector2.zero; p.Position = e.Position; p.Phase = TouchPhase.Began; p.Held = true; p.PressTime = _ctx.Time.unscaledTime;
                 changed.Add(e.Id);
             }

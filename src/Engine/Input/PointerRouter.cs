@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Fairground.Engine;
 
 /// <summary>
@@ -5,6 +7,10 @@ namespace Fairground.Engine;
 /// does not get it. Otherwise the press goes to the front-most collider under the pointer (nearest by z,
 /// triggers included, the "Ignore Raycast" layer skipped); drags and the release go to the pressed collider,
 /// and up-as-button when it is released over that collider.
+///
+/// Routing allocates nothing once a pointer id has been seen: each id keeps its press state and event data (a
+/// handler that holds on to the event data sees it change with the next press, as in the engine this mirrors),
+/// and handlers are called through cached delegates.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -19,12 +25,20 @@ internal sealed class PointerRouter
     {
         public readonly PointerEventData Data = new();
         public GameObject? UiDown, UiClick, UiDrag;
-        public bool OverUi;
+        public bool Pressed, OverUi;
         public Collider2D? Collider;
     }
 
+    // Handler calls without captured state, so sending allocates nothing.
+    private static readonly Action<IPointerDownHandler, PointerEventData> s_down = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> s_up = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> s_click = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> s_beginDrag = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, d) => h.OnEndDrag(d);
+
     /// <summary>True while the pointer with this id is pressed on UI (the world ignores it).</summary>
-    public bool IsPressOnUi(int id) => _presses.TryGetValue(id, out var s) && s.OverUi;
+    public bool IsPressOnUi(int id) => _presses.TryGetValue(id, out var s) && s.Pressed && s.OverUi;
 
     public void Route(Touch t)
     {
@@ -40,6 +54,7 @@ internal sealed class PointerRouter
     private void Begin(Touch t)
     {
         if (!_presses.TryGetValue(t.fingerId, out var s)) _presses[t.fingerId] = s = new PressState();
+        s.Pressed = true;
         var d = s.Data;
         d.pointerId = t.fingerId; d.position = t.position; d.pressPosition = t.position; d.delta = Vector2.zero;
         d.dragging = false; d.used = false; d.pointerDrag = null; d.pointerPress = null;
@@ -55,7 +70,7 @@ internal sealed class PointerRouter
             s.UiDrag = Handler<IDragHandler>(hit);
             d.pointerPress = s.UiClick ?? s.UiDown;
             d.pointerDrag = s.UiDrag;
-            if (s.UiDown is not null) Send<IPointerDownHandler>(s.UiDown, h => h.OnPointerDown(d));
+            if (s.UiDown is not null) Send(s.UiDown, d, s_down);
             return;
         }
 
@@ -68,7 +83,7 @@ internal sealed class PointerRouter
 
     private void Hold(Touch t)
     {
-        if (!_presses.TryGetValue(t.fingerId, out var s)) return;
+        if (!_presses.TryGetValue(t.fingerId, out var s) || !s.Pressed) return;
         var d = s.Data;
         d.delta = t.deltaPosition; d.position = t.position;
         if (s.OverUi)
@@ -78,9 +93,9 @@ internal sealed class PointerRouter
             {
                 d.dragging = true;
                 var begin = Handler<IBeginDragHandler>(s.UiDrag);
-                if (begin is not null) Send<IBeginDragHandler>(begin, h => h.OnBeginDrag(d));
+                if (begin is not null) Send(begin, d, s_beginDrag);
             }
-            if (d.dragging && t.phase == TouchPhase.Moved) Send<IDragHandler>(s.UiDrag, h => h.OnDrag(d));
+            if (d.dragging && t.phase == TouchPhase.Moved) Send(s.UiDrag, d, s_drag);
             return;
         }
         if (s.Collider is not null && !s.Collider.destroyed) SendMouse(s.Collider, PointerCall.Drag);
@@ -88,28 +103,28 @@ internal sealed class PointerRouter
 
     private void End(Touch t)
     {
-        if (!_presses.TryGetValue(t.fingerId, out var s)) return;
-        _presses.Remove(t.fingerId);
+        if (!_presses.TryGetValue(t.fingerId, out var s) || !s.Pressed) return;
+        s.Pressed = false;
         var d = s.Data;
         d.position = t.position; d.delta = t.deltaPosition;
         if (s.OverUi)
         {
-            if (s.UiDown is not null) Send<IPointerUpHandler>(s.UiDown, h => h.OnPointerUp(d));
+            if (s.UiDown is not null) Send(s.UiDown, d, s_up);
             else
             {
                 var up = s.Data.hitObject is null ? null : Handler<IPointerUpHandler>(s.Data.hitObject);
-                if (up is not null) Send<IPointerUpHandler>(up, h => h.OnPointerUp(d));
+                if (up is not null) Send(up, d, s_up);
             }
             var hit = _ctx.UI.Raycast(t.position);
             if (s.UiClick is not null && !d.dragging && hit is not null && Handler<IPointerClickHandler>(hit) == s.UiClick)
             {
                 d.clickCount = 1;
-                Send<IPointerClickHandler>(s.UiClick, h => h.OnPointerClick(d));
+                Send(s.UiClick, d, s_click);
             }
             if (d.dragging && s.UiDrag is not null)
             {
                 var end = Handler<IEndDragHandler>(s.UiDrag);
-                if (end is not null) Send<IEndDragHandler>(end, h => h.OnEndDrag(d));
+                if (end is not null) Send(end, d, s_endDrag);
             }
             return;
         }
@@ -132,16 +147,25 @@ internal sealed class PointerRouter
         return null;
     }
 
-    private static void Send<T>(GameObject go, Action<T> call) where T : class
+    private static void Send<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (go.destroyed) return;
-        // Copy: a handler may add or remove components.
-        foreach (var c in go.components.ToArray())
+        // A copy, because a handler may add or remove components; a rented one, because this runs on every press.
+        var comps = go.components;
+        var count = comps.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        comps.CopyTo(copy);
+        try
         {
-            if (c is not T h || c.destroyed || c is Behaviour { enabled: false }) continue;
-            try { call(h); }
-            catch (Exception e) { Guard.Report(c, typeof(T).Name, e); }
+            for (var i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                if (c is not T h || c.destroyed || c is Behaviour { enabled: false }) continue;
+                try { call(h, data); }
+                catch (Exception e) { Guard.Report(c, typeof(T).Name, e); }
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
     }
 
     private static void SendMouse(Collider2D col, PointerCall call)
@@ -156,5 +180,9 @@ internal sealed class PointerRouter
         }
     }
 
-    public void Clear() => _presses.Clear();
+    /// <summary>Lets go of every press without telling anyone (the press states stay for the next presses).</summary>
+    public void Clear()
+    {
+        foreach (var s in _presses.Values) s.Pressed = false;
+    }
 }

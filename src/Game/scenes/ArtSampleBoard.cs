@@ -12,6 +12,8 @@ namespace Fairground.Game;
 internal sealed class ArtSampleBoard : MonoBehaviour
 {
     private readonly List<(Vector2 at, Color color)> _taps = new();
+    private string _tapsText = "Taps: 0";
+    private int _tapsShown;
     private Texture2D _tent = null!, _balloon = null!, _coin = null!, _star = null!, _panel = null!, _sun = null!;
 
     protected override void Start()
@@ -79,7 +81,8 @@ internal sealed class ArtSampleBoard : MonoBehaviour
         list.Add(Quad(new Vector2(1400, 420), new Vector2(200, 200), Color.Hex("#FFFFFF55"), new Vector2(0.5f, 0.5f)));
         list.Add(Picture(_coin, new Vector2(1400, 420), new Vector2(200, 200)) with { Fill = FillMethod.Radial360, FillAmount = time * 0.25f % 1f, FillClockwise = true });
         list.Add(Picture(_panel, new Vector2(960, 980), new Vector2(900, 150)) with { Border = new Vector4(40, 40, 40, 40) });
-        list.Add(Text($"Taps: {_taps.Count}", new Vector2(960, 980), new Vector2(900, 150), 64, Color.Hex("#5A2E0C"), bold: true));
+        if (_tapsShown != _taps.Count) { _tapsShown = _taps.Count; _tapsText = $"Taps: {_tapsShown}"; } // not a new text every frame
+        list.Add(Text(_tapsText, new Vector2(960, 980), new Vector2(900, 150), 64, Color.Hex("#5A2E0C"), bold: true));
 
         // texts at several sizes
         list.Add(Text("Fairground!", new Vector2(960, 150), new Vector2(1400, 160), 120, Color.Hex("#FF4F8B"), bold: true) with { TextOutline = Color.white });

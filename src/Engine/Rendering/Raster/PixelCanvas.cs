@@ -42,7 +42,7 @@ internal sealed class PixelCanvas
         p[i + 3] = ToByte(oa);
     }
 
-    private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
+    internal static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
 }
 
 /// <summary>Paints covered pixels in one colour, or in a colour that fades from top to bottom.</summary>
@@ -62,10 +62,22 @@ internal sealed class SolidPainter : IRowPainter
     public void PaintRow(int y, int x0, int x1, float[] coverage, int offset)
     {
         var c = Gradient ? Color.Lerp(Top, Bottom, YBottom > YTop ? (y + 0.5f - YTop) / (YBottom - YTop) : 0f) : Top;
+        // A solid colour over a whole pixel simply replaces it (what blending would work out, only sooner):
+        // most pixels of a big shape are whole.
+        var opaque = c.a >= 1f;
+        byte r = PixelCanvas.ToByte(c.r), g = PixelCanvas.ToByte(c.g), b = PixelCanvas.ToByte(c.b);
+        var canvas = Canvas;
+        var pixels = canvas.Pixels;
         for (var x = x0; x < x1; x++)
         {
             var cov = coverage[x - offset];
-            if (cov > 0.002f) Canvas.Blend(x, y, c.r, c.g, c.b, c.a * MathF.Min(1f, cov));
+            if (cov <= 0.002f) continue;
+            if (opaque && cov >= 1f)
+            {
+                var i = canvas.Index(x, y);
+                pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = 255;
+            }
+            else canvas.Blend(x, y, c.r, c.g, c.b, c.a * MathF.Min(1f, cov));
         }
     }
 }

@@ -12,6 +12,9 @@ internal interface IRowPainter
 /// <summary>
 /// Fills contours with anti-aliased edges: each pixel row is sampled on several sub-rows, and along a
 /// sub-row the covered length of each pixel is exact, so edges come out smooth in every direction.
+/// A span's two end pixels get their share directly; the whole pixels between are counted once per sub-row as
+/// a start and an end in a running sum that is added up once per row, so a wide shape costs its width, not its
+/// width times the sub-rows.
 /// </summary>
 internal sealed class ScanlineFiller
 {
@@ -28,6 +31,8 @@ internal sealed class ScanlineFiller
     private readonly List<int> _active = new(64);
     private Crossing[] _crossings = new Crossing[64];
     private float[] _coverage = new float[256];
+    /// <summary>Steps of the running sum of whole pixels: +weight where a run starts, −weight past its end.</summary>
+    private float[] _runs = new float[257];
 
     /// <summary>Sub-rows per pixel row: more gives smoother edges that are nearly level.</summary>
     public int SubRows = 5;
@@ -43,8 +48,9 @@ internal sealed class ScanlineFiller
         var yEnd = Math.Min(clipY1, (int)MathF.Ceiling(b.yMax));
         if (yEnd <= yStart) return;
         var width = clipX1 - clipX0;
-        if (_coverage.Length < width + 1) _coverage = new float[width + 1];
+        if (_coverage.Length < width + 1) { _coverage = new float[width + 1]; _runs = new float[width + 2]; }
         Array.Clear(_coverage, 0, width + 1);
+        Array.Clear(_runs, 0, width + 2);
         _active.Clear();
         var next = 0;
         var sub = Math.Max(1, SubRows);
@@ -76,6 +82,7 @@ internal sealed class ScanlineFiller
                 }
             }
             if (rowMin > rowMax) continue;
+            AddRuns(rowMin - clipX0, rowMax - clipX0);
             painter.PaintRow(y, rowMin, rowMax + 1, _coverage, clipX0);
             Array.Clear(_coverage, rowMin - clipX0, rowMax - rowMin + 1);
         }
@@ -93,7 +100,11 @@ internal sealed class ScanlineFiller
         else
         {
             cov[ia - clipX0] += (ia + 1 - xa) * weight;
-            for (var x = ia + 1; x < ib; x++) cov[x - clipX0] += weight;
+            if (ib > ia + 1)
+            {
+                _runs[ia + 1 - clipX0] += weight;
+                _runs[ib - clipX0] -= weight;
+            }
             if (ib < clipX1) cov[ib - clipX0] += (xb - ib) * weight;
             else ib = clipX1 - 1;
         }
@@ -101,9 +112,32 @@ internal sealed class ScanlineFiller
         if (ib > rowMax) rowMax = ib;
     }
 
+    /// <summary>Adds the row's whole-pixel runs into its coverage (indices from the clip's left) and clears them for the next row.</summary>
+    private void AddRuns(int from, int to)
+    {
+        var cov = _coverage; var runs = _runs;
+        var sum = 0f;
+        for (var x = from; x <= to; x++)
+        {
+            sum += runs[x];
+            runs[x] = 0f;
+            cov[x] += sum;
+        }
+        // A run may end just past the last pixel touched.
+        runs[to + 1] = 0f;
+    }
+
+    private sealed class ByX : IComparer<Crossing>
+    {
+        public static readonly ByX Instance = new();
+        public int Compare(Crossing a, Crossing b) => a.X.CompareTo(b.X);
+    }
+
     private void SortCrossings(int n)
     {
         var c = _crossings;
+        // An outline made of many small pieces crosses a row hundreds of times where it runs level.
+        if (n > 24) { Array.Sort(c, 0, n, ByX.Instance); return; }
         for (var i = 1; i < n; i++)
         {
             var k = c[i]; var j = i - 1;

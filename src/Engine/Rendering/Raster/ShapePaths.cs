@@ -95,9 +95,50 @@ internal static class ShapePaths
         }
         for (var i = 0; i < n; i++)
         {
-            Ellipse(path, points[i].x * sx, points[i].y * sy, r, r);
+            var p = new Vector2(points[i].x * sx, points[i].y * sy);
+            var end = !closed && (i == 0 || i == n - 1);
+            if (!end && n > 2 && Wedges(path, points, i, p, r, sx, sy)) continue;
+            Ellipse(path, p.x, p.y, r, r);
             path.OrientLastContour();
         }
+    }
+
+    /// <summary>Turns sharper than this (radians) get a round join; gentler ones (the many points of a curve) a wedge.</summary>
+    private const float RoundJoinTurn = 0.35f;
+    /// <summary>How far (pixels) a wedge or a mitred corner may stand off the round join it stands in for.</summary>
+    private const float JoinTolerance = 0.2f;
+
+    /// <summary>True when a turn of <paramref name="turn"/> radians in a line of half-width <paramref name="r"/> looks the same with a straight join as with a round one.</summary>
+    private static bool GentleTurn(float turn, float r) => turn <= RoundJoinTurn && r * (1f - MathF.Cos(turn * 0.5f)) <= JoinTolerance;
+
+    /// <summary>
+    /// Where the line turns only a little, as at every point of a drawn curve, the gap between two segments is a
+    /// thin wedge: two triangles (one each side) close it, where a round join would cost a whole circle of edges
+    /// for the same pixels. False for a sharp turn or a point without a segment each side, which need the circle.
+    /// </summary>
+    private static bool Wedges(VectorPath path, ReadOnlySpan<Vector2> points, int i, Vector2 p, float r, float sx, float sy)
+    {
+        var n = points.Length;
+        var prev = points[(i + n - 1) % n]; var next = points[(i + 1) % n];
+        var din = p - new Vector2(prev.x * sx, prev.y * sy);
+        var dout = new Vector2(next.x * sx, next.y * sy) - p;
+        var lin = din.magnitude; var lout = dout.magnitude;
+        if (lin < 1e-4f || lout < 1e-4f) return false;
+        var cross = (din.x * dout.y - din.y * dout.x) / (lin * lout);
+        var dot = (din.x * dout.x + din.y * dout.y) / (lin * lout);
+        if (dot <= 0f || !GentleTurn(MathF.Atan2(MathF.Abs(cross), dot), r)) return false;
+        if (MathF.Abs(cross) < 1e-6f) return true; // straight on: the segments meet edge to edge
+        var nin = new Vector2(-din.y / lin * r, din.x / lin * r);
+        var nout = new Vector2(-dout.y / lout * r, dout.x / lout * r);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            path.BeginContour();
+            path.Add(p);
+            path.Add(p + nin * side);
+            path.Add(p + nout * side);
+            path.OrientLastContour();
+        }
+        return true;
     }
 
     /// <summary>The outline of every contour already in <paramref name="shape"/>, as a stroke into <paramref name="into"/>.</summary>
@@ -107,8 +148,49 @@ internal static class ShapePaths
         for (var c = 0; c < shape.ContourCount; c++)
         {
             var (s, count) = shape.Contour(c);
-            Stroke(into, pts.Slice(s, count), width, true);
+            var contour = pts.Slice(s, count);
+            if (!OffsetBand(into, contour, width * 0.5f)) Stroke(into, contour, width, true);
         }
+    }
+
+    /// <summary>
+    /// The outline of a smooth closed contour (a circle, an oval, rounded corners) as the band between a copy
+    /// pushed out by half the width and one pulled in, the inner one the other way round: two contours, where a
+    /// stroke would be a piece for every point. False, and nothing added, for a contour with a sharp corner or one
+    /// that bends too tightly for the pulled-in copy to stay clear of itself: those are stroked.
+    /// </summary>
+    private static bool OffsetBand(VectorPath path, ReadOnlySpan<Vector2> pts, float r)
+    {
+        var n = pts.Length;
+        if (n < 3 || r <= 0f) return false;
+        for (var i = 0; i < n; i++)
+        {
+            var din = pts[i] - pts[(i + n - 1) % n];
+            var dout = pts[(i + 1) % n] - pts[i];
+            var lin = din.magnitude; var lout = dout.magnitude;
+            if (lin < 1e-4f || lout < 1e-4f) return false;
+            var cross = (din.x * dout.y - din.y * dout.x) / (lin * lout);
+            var dot = (din.x * dout.x + din.y * dout.y) / (lin * lout);
+            var turn = MathF.Atan2(MathF.Abs(cross), dot);
+            if (dot <= 0f || !GentleTurn(turn, r)) return false;
+            // The bend's radius here, roughly: the band must be well inside it.
+            if (turn > 1e-6f && r > 0.5f * MathF.Min(lin, lout) / turn) return false;
+        }
+        path.BeginContour();
+        for (var i = 0; i < n; i++) path.Add(pts[i] + Offset(pts, i, r));
+        path.BeginContour();
+        for (var i = n - 1; i >= 0; i--) path.Add(pts[i] - Offset(pts, i, r));
+        return true;
+    }
+
+    /// <summary>From point <paramref name="i"/> out to the offset curve at <paramref name="r"/>: along the mean of its two normals, lengthened so the band keeps its width at the bend.</summary>
+    private static Vector2 Offset(ReadOnlySpan<Vector2> pts, int i, float r)
+    {
+        var n = pts.Length;
+        var din = pts[i] - pts[(i + n - 1) % n];
+        var dout = pts[(i + 1) % n] - pts[i];
+        var m = new Vector2(-din.y / din.magnitude - dout.y / dout.magnitude, din.x / din.magnitude + dout.x / dout.magnitude);
+        return m * (2f * r / m.sqrMagnitude);
     }
 
     /// <summary>Stand-in glyphs: one block per visible character, in a box placed by its pivot, turned about <paramref name="origin"/>.</summary>
