@@ -33,11 +33,11 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// The hub drags its scenery by "Mouse X" × −5 world units (see the camera); with an orthographic size of 5 a
-    /// reference pixel is 10/1080 world units, so an axis unit of 1/540 per pixel makes the scenery follow the
-    /// finger one to one.
+    /// The hub moves its camera by "Mouse X" / −5 world units per frame of a drag; with an orthographic size of 5 a
+    /// reference pixel is 10/1080 world units, so an axis unit of 1/21.6 per pixel (5 × 10/1080) makes the scenery
+    /// follow the finger one to one.
     /// </summary>
-    public const float DefaultAxisScale = 10f / 1080f / 5f;
+    public const float DefaultAxisScale = 10f / 1080f * 5f;
 
     private sealed class Pointer
     {

@@ -4,25 +4,14 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>The loading scene: saves the game, then loads <see cref="GameManager.SceneToLoad"/>, with a spinner.</summary>
-public sealed class Loading : MonoBehaviour
+public sealed class Loading : LoaderSpinner
 {
-    public Transform? loadingBar;
-    /// <summary>Degrees per frame (not per second).</summary>
-    public float rotationSpeed = 10f;
-    [NonSerialized] private AsyncOperation? op;
-    [NonSerialized] private bool spinning;
-
     protected override void Start()
     {
         var gm = GameManager.instance;
         gm?.SaveGame();
-        spinning = true;
+        StartSpinner();
         StartCoroutine(LoadRoutine(gm?.SceneToLoad ?? ""));
-    }
-
-    protected override void Update()
-    {
-        if (spinning && loadingBar is not null && loadingBar) loadingBar.Rotate(0f, 0f, -rotationSpeed);
     }
 
     private IEnumerator LoadRoutine(string scene)

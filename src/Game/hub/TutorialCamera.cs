@@ -2,9 +2,17 @@ using Fairground.Engine;
 
 namespace Fairground.Game;
 
-/// <summary>The hub's guided tutorials, on the hub camera. The achievement lesson's entry points for now.</summary>
+/// <summary>
+/// The hub's guided tutorials, on the hub camera. For now: the achievement lesson's entry points and the two
+/// lesson masks that hide the camera's arrows while they show. The lessons themselves come with the tutorials.
+/// </summary>
 public sealed class TutorialCamera : MonoBehaviour
 {
+    /// <summary>Mask of the first-game lesson.</summary>
+    public GameObject? FirstMinigameMask;
+    /// <summary>Mask of the unlock lesson.</summary>
+    public GameObject? UnlockMinigameMask;
+
     [NonSerialized] internal bool achievementTutorialStarted;
 
     public void StartAchievementTutorial() => achievementTutorialStarted = true;

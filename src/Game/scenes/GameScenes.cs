@@ -12,6 +12,8 @@ public static class GameScenes
         registry.Register(SceneNames.MainMenu, MainMenuScene.Build);
         registry.Register(SceneNames.Loading, LoadingScene.Build);
         registry.Register(SceneNames.Carnival, CarnivalScene.Build);
+        registry.Register(SceneNames.Payment, PaymentScene.Build);
+        registry.Register(SceneNames.DorerUDur, DorerUDurScene.Build);
         registry.Register(ArtSampleScene.Name, ArtSampleScene.Build);
         registry.Register("ArtGallery", Art.ArtGallery.Build);
     }

@@ -1,37 +1,166 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using Fairground.Game.Sound;
 
 namespace Fairground.Game;
 
-/// <summary>The main menu: the coin counter and a big Play button to the hub.</summary>
+/// <summary>
+/// The main menu: the fair's name over its tents and wheel, a bear who waves hello, a big Play button, settings,
+/// rating, more games and a coin video, and the quit question on the back key.
+/// </summary>
 public static class MainMenuScene
 {
+    // ---- configuration ----
+    public const int PlayButtonSize = 380;
+    public const int SmallButtonSize = 170;
+    /// <summary>The coins a video is said to be worth on its button (the video flow decides what it pays).</summary>
+    public const int VideoCoins = 15;
+
     public static void Build(Scene scene)
     {
         var cam = SceneKit.MainCamera(Palette.SkyTop);
         var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
         SceneKit.GameDefaults();
         var canvas = SceneKit.Canvas("Canvas");
-        var bg = SceneKit.Fill(canvas.transform, "Background").gameObject.AddComponent<Image>();
-        bg.sprite = SceneryArt.Sky().ToSprite();
-        SceneKit.Label(canvas.transform, "Title", "Fairground", new Vector2(0, 260), new Vector2(1600, 240), 160, Palette.TextLight);
-        refs.StarsCount = CoinCounter.Build(canvas.transform);
+        var c = canvas.transform;
+        Scenery(c);
+        refs.StarsCount = CoinCounter.Build(c);
 
-        var menu = new GameObject("MainMenu").AddComponent<SimpleMenu>();
-        var play = SceneKit.Button(canvas.transform, "PlayBttn", new Vector2(0, -160), new Vector2(360, 360), UiArt.RoundButton(IconKind.Play).ToSprite());
-        play.onClick.AddPersistent(menu, m => m.Play());
+        var menuRoot = SceneKit.Fill(c, "MainMenu");
+        menuRoot.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        var menu = menuRoot.gameObject.AddComponent<Menu_Main>();
+        menu.PlayBttnSFX = SoundKit.Ding;
+        menu.BttnSFX = SoundKit.Click;
+        var bar = menuRoot.gameObject.AddComponent<Menu_UserInterface>();
+        bar.BttnPressed = SoundKit.Click;
+        var m = menuRoot.transform;
+
+        var title = SceneKit.Picture(m, "TitleBanner", new Vector2(0, 345), new Vector2(1300, 364), UiArt.Banner(Hue.Red, 9f, 2.2f).ToSprite());
+        MiniGameUi.OutlinedLabel(title.transform, "Title", "Fairground", new Vector2(0, 32), new Vector2(1050, 200), 124, outline: 8f);
+        title.gameObject.AddComponent<PopIn>().duration = 0.7f;
+
+        menu.MainMenuPlayer = Player(m);
+
+        var play = SceneKit.Button(m, "PlayBttn", new Vector2(0, -110), new Vector2(PlayButtonSize, PlayButtonSize), UiArt.RoundButton(IconKind.Play, ButtonStyle.Positive).ToSprite());
+        play.onClick.AddPersistent(menu, x => x.Play_Bttn_Pressed());
+        play.transform.TweenScale(1.06f, 0.7f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var topRight = new Vector2(1, 1);
+        var settings = MiniGameUi.RoundButton(m, "SettingsBttn", new Vector2(-110, -110), SmallButtonSize, IconKind.Settings, ButtonStyle.Neutral, anchor: topRight);
+        settings.onClick.AddPersistent(menu, x => x.Settings_Bttn_Pressed());
+        var rate = MiniGameUi.RoundButton(m, "RateBttn", new Vector2(-300, -110), SmallButtonSize, IconKind.Star, ButtonStyle.Gold, anchor: topRight);
+        rate.onClick.AddPersistent(menu, x => x.Rate_Bttn_Pressed());
+        menu.RateBttn = rate.gameObject;
+
+        var bottomRight = new Vector2(1, 0);
+        var catalogue = SceneKit.Rect(m, "MoreGamesCatalogue", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
+        catalogue.gameObject.AddComponent<MossMoreGamesManager>();
+        var more = MiniGameUi.RoundButton(catalogue, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral, "More games");
+        more.onClick.AddPersistent(menu, x => x.Games_Bttn_Pressed());
+        menu.MoreGames = more.gameObject;
+
+        var video = MiniGameUi.RoundButton(m, "VideoBttn", new Vector2(690, -330), 190, IconKind.Video, ButtonStyle.Gold, "Free coins");
+        video.onClick.AddPersistent(bar, x => x.ShowRewardedAd(VideoCoins));
+
+        var overlays = SceneKit.Canvas("PopupCanvas", 10).transform;
+        menu.QuitGame = QuitPanel(overlays, menu);
+        RewardsPanel(overlays, menu);
+        menu.SettingsMenu = SettingsPanel(c, menuRoot.gameObject);
+        menu.GamesMenu = GamesPanel(c, menuRoot.gameObject);
+        VideoPopup(overlays, refs);
+        refs.AdLoadingBox = AdLoadingBox.Build(overlays);
     }
-}
 
-/// <summary>The menu's Play button: through "Loading" to the hub.</summary>
-public sealed class SimpleMenu : MonoBehaviour
-{
-    public void Play()
+    private static void Scenery(Transform c)
     {
-        var gm = GameManager.instance;
-        if (gm is null) return;
-        gm.SceneToLoad = SceneNames.Carnival;
-        SceneManager.LoadScene(SceneNames.Loading);
+        SceneKit.Backdrop(c, SceneryArt.Sky().ToSprite());
+        SceneKit.Picture(c, "Sun", new Vector2(-760, 400), new Vector2(260, 260), SceneryArt.Sun().ToSprite());
+        SceneKit.Picture(c, "Cloud", new Vector2(620, 420), new Vector2(300, 138), SceneryArt.Cloud(1).ToSprite());
+        SceneKit.Picture(c, "Wheel", new Vector2(640, 40), new Vector2(620, 700), RideArt.FerrisWheel().ToSprite());
+        SceneKit.Picture(c, "TentLeft", new Vector2(-700, -190), new Vector2(500, 500), StallArt.Tent(Hue.Red, Hue.Yellow).ToSprite());
+        SceneKit.Picture(c, "TentRight", new Vector2(330, -250), new Vector2(420, 420), StallArt.Tent(Hue.Blue, Hue.Pink).ToSprite());
+        var ground = SceneKit.Picture(c, "Ground", new Vector2(0, -470), new Vector2(1920, 240), SceneryArt.Ground(20f, 2.5f).ToSprite());
+        ground.preserveAspect = false;
+        var bunting = SceneKit.Picture(c, "Bunting", new Vector2(0, 500), new Vector2(1920, 130), SceneryArt.Bunting(19f, 18).ToSprite());
+        bunting.preserveAspect = false;
+    }
+
+    /// <summary>The menu's friend: a bear that bobs and sways at the front of the fair.</summary>
+    private static GameObject Player(Transform m)
+    {
+        var bear = SceneKit.Picture(m, "MainMenuPlayer", new Vector2(-330, -420), new Vector2(330, 385), AnimalArt.Whole(Animal.Bear).ToSprite());
+        bear.rectTransform.pivot = new Vector2(0.5f, 0f);
+        bear.transform.TweenScale(new Vector3(1.04f, 0.96f, 1f), 0.55f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        bear.transform.TweenRotate(4f, 1.1f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return bear.gameObject;
+    }
+
+    private static GameObject QuitPanel(Transform c, Menu_Main menu)
+    {
+        var root = Popup(c, "QuitGame", "Leaving already?", Hue.Red, out var p);
+        SceneKit.Label(p, "Question", "Do you want to stop playing?", new Vector2(0, 130), new Vector2(820, 100), 56, Palette.Text);
+        var stay = MiniGameUi.RoundButton(p, "StayBttn", new Vector2(-190, -90), 200, IconKind.Play, ButtonStyle.Positive, "Keep playing");
+        stay.onClick.AddPersistent(root, r => r.SetActive(false));
+        var quit = MiniGameUi.RoundButton(p, "QuitBttn", new Vector2(190, -90), 200, IconKind.Close, ButtonStyle.Negative, "Quit");
+        quit.onClick.AddPersistent(menu, x => x.QuitGamePressed());
+        return root;
+    }
+
+    private static void RewardsPanel(Transform c, Menu_Main menu)
+    {
+        var root = Popup(c, "RewardsMenu", "A present!", Hue.Pink, out var p);
+        menu.RewardImage = SceneKit.Picture(p, "RewardImage", new Vector2(0, 110), new Vector2(200, 200), CoinArt.Coin().ToSprite());
+        menu.RewardText = SceneKit.Label(p, "RewardText", "", new Vector2(0, -40), new Vector2(860, 100), 50, Palette.Text);
+        var claim = MiniGameUi.RoundButton(p, "ClaimBttn", new Vector2(0, -200), 180, IconKind.Tick, ButtonStyle.Positive);
+        claim.onClick.AddPersistent(menu, x => x.RewardsClaimBttn());
+        menu.RewardsMenu = root;
+    }
+
+    /// <summary>The settings screen: for now a friendly note and the way back.</summary>
+    private static GameObject SettingsPanel(Transform c, GameObject mainMenu)
+    {
+        var root = Popup(c, "SettingsMenu", "Settings", Hue.Blue, out var p);
+        var settings = root.AddComponent<Menu_Settings>();
+        settings.MainMenu = mainMenu;
+        settings.BttnSFX = SoundKit.Click;
+        SceneKit.Label(p, "Note", "More to come here soon!", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
+        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
+        back.onClick.AddPersistent(settings, s => s.CloseSettings());
+        return root;
+    }
+
+    private static GameObject GamesPanel(Transform c, GameObject mainMenu)
+    {
+        var root = Popup(c, "GamesMenu", "More games", Hue.Teal, out var p);
+        SceneKit.Label(p, "Note", "No other games to show yet.", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
+        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
+        back.onClick.AddPersistent(mainMenu, x => x.SetActive(true));
+        back.onClick.AddPersistent(root, x => x.SetActive(false));
+        return root;
+    }
+
+    private static void VideoPopup(Transform c, SceneReferenceManager refs)
+    {
+        var root = Popup(c, "VideoTextPopup", "", Hue.Orange, out var p);
+        refs.VideoTitle = root.transform.Find("Panel/Title")?.GetComponent<Text>();
+        if (refs.VideoTitle is not null) refs.VideoTitle.text = "Oops!";
+        refs.VideoReason = SceneKit.Label(p, "VideoReason", "", new Vector2(0, 80), new Vector2(860, 100), 56, Palette.Text);
+        var ok = MiniGameUi.RoundButton(p, "OkBttn", new Vector2(0, -140), 190, IconKind.Tick, ButtonStyle.Positive);
+        ok.onClick.AddPersistent(root, r => r.SetActive(false));
+        refs.VideoTextPopup = root;
+    }
+
+    /// <summary>A hidden popup over a dimmed screen, with a title on its ribbon; <paramref name="panel"/> receives its contents.</summary>
+    private static GameObject Popup(Transform c, string name, string title, Hue hue, out Transform panel)
+    {
+        var root = SceneKit.Fill(c, name);
+        SceneKit.Dimmer(root, "Dimmer");
+        var picture = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(1000, 742), UiArt.Popup(9f, 6.5f, hue, closeButton: false).ToSprite());
+        picture.gameObject.AddComponent<PopIn>();
+        panel = picture.transform;
+        MiniGameUi.OutlinedLabel(panel, "Title", title, new Vector2(0, 297), new Vector2(640, 100), 72);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
     }
 }
 

@@ -60,6 +60,18 @@ public static class SceneKit
         return rt;
     }
 
+    /// <summary>A full-screen picture behind everything; it bleeds a little past the edges so no soft edge shows.</summary>
+    public static Image Backdrop(Transform canvas, Sprite sprite, string name = "Background")
+    {
+        var rt = Fill(canvas, name);
+        rt.offsetMin = new Vector2(-12, -12);
+        rt.offsetMax = new Vector2(12, 12);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.raycastTarget = false;
+        return img;
+    }
+
     /// <summary>A picture (or a plain colour when <paramref name="sprite"/> is null).</summary>
     public static Image Picture(Transform parent, string name, Vector2 position, Vector2 size, Sprite? sprite, Color? color = null,
         Vector2? anchor = null, bool raycast = false)

@@ -22,9 +22,7 @@ internal static class LoaderScreen
 {
     public static void Build(Transform canvas, string title, out Transform spinner)
     {
-        var bg = SceneKit.Fill(canvas, "Background").gameObject.AddComponent<Image>();
-        bg.sprite = SceneryArt.Sky().ToSprite();
-        bg.color = Color.white;
+        SceneKit.Backdrop(canvas, SceneryArt.Sky().ToSprite());
         SceneKit.Label(canvas, "Title", title, new Vector2(0, 180), new Vector2(1600, 220), 150, Palette.TextLight);
         var coin = SceneKit.Picture(canvas, "Loader", new Vector2(0, -160), new Vector2(220, 220), CoinArt.Coin().ToSprite());
         spinner = coin.transform;

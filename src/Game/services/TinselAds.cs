@@ -13,6 +13,9 @@ public sealed class TinselAds : MonoBehaviour
         public bool adsCreated;
         public bool interstitialReady;
         public int interstitialsShown;
+        public bool videoReady;
+        public RewardType lastRewarded;
+        public int rewardedShown;
         public Action? onVideoComplete;
     }
     private static readonly PerEngine<State> s_state = new(() => new State());
@@ -40,7 +43,22 @@ public sealed class TinselAds : MonoBehaviour
         s.interstitialsShown++;
     }
 
+    /// <summary>Whether a rewarded video is loaded. The desktop has none.</summary>
+    public static bool VideoAvailable() => s_state.Value.videoReady;
+
+    /// <summary>Shows a rewarded video of this kind if one is loaded; without one nothing happens and nothing is called back.</summary>
+    public static void ShowRewarded(RewardType rewardType)
+    {
+        var s = s_state.Value;
+        s.lastRewarded = rewardType;
+        if (!s.videoReady) return;
+        s.rewardedShown++;
+    }
+
     // ---- for tests and the desktop stand-in ----
+    internal static void SetVideoReady(bool ready) => s_state.Value.videoReady = ready;
+    internal static int RewardedShown => s_state.Value.rewardedShown;
+    internal static RewardType LastRewarded => s_state.Value.lastRewarded;
     internal static void SetInterstitialReady(bool ready) => s_state.Value.interstitialReady = ready;
     internal static int InterstitialsShown => s_state.Value.interstitialsShown;
     internal static int VideoCompleteListeners => s_state.Value.onVideoComplete?.GetInvocationList().Length ?? 0;

@@ -1,0 +1,32 @@
+using Fairground.Engine;
+
+namespace Fairground.Game;
+
+/// <summary>
+/// The entry ticket, handed out by the ticket booth: tapping it takes it, which frees the hub camera and shows
+/// the next lesson's mask. (The collectables panel that shows it off comes with the hub's pickups.)
+/// </summary>
+public sealed class Collectable : MonoBehaviour
+{
+    public bool playAnimOnCollection;
+    public string collectAnimName = "";
+    public string CollectablePanelAnimName = "";
+    public Animation? AnimationToPlayFrom;
+    public AudioClip? collectSFX;
+    public GameObject? NextMask;
+
+    protected override void OnMouseDown()
+    {
+        var gm = GameManager.instance;
+        gm?.PlaySfx(collectSFX);
+        if (playAnimOnCollection)
+        {
+            var player = AnimationToPlayFrom is not null && AnimationToPlayFrom ? AnimationToPlayFrom : GetComponent<Animation>();
+            player?.Play(collectAnimName);
+        }
+        if (gm is not null) gm.hasTicket = true;
+        var hub = Camera.main?.GetComponent<CameraMovement>();
+        if (hub is not null) hub.canMove = true;
+        if (NextMask is not null && NextMask) NextMask.SetActive(true);
+    }
+}

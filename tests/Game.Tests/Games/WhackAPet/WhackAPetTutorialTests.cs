@@ -1,0 +1,66 @@
+using Fairground.Engine;
+using Fairground.Game;
+
+namespace Fairground.Game.Tests.Games.WhackAPet;
+
+public class WhackAPetTutorialTests
+{
+    [Fact]
+    public void A_first_play_talks_through_the_game_and_ends_in_the_restart_popup_without_starting_it()
+    {
+        using var host = WhackHosts.Play(tutorial: true);
+        var game = host.Game();
+        Assert.True(game.TutorialGO!.activeSelf);
+        Assert.True(game.TutorialTextParent!.activeSelf);
+        var steps = new[] { (0.4f, 1), (2.9f, 1), (3.1f, 2), (7.9f, 2), (8.1f, 3) };
+        var elapsed = 0f;
+        foreach (var (at, line) in steps)
+        {
+            host.StepSeconds(at - elapsed);
+            elapsed = at;
+            Assert.Equal(new[] { line == 1, line == 2, line == 3 },
+                new[] { game.TutorialText1!.activeSelf, game.TutorialText2!.activeSelf, game.TutorialText3!.activeSelf });
+        }
+        Assert.False(game.TutorialPopup!.activeSelf);
+        host.StepSeconds(13.1f - elapsed);
+        Assert.True(game.TutorialPopup.activeSelf);
+        Assert.False(game.Timer!.TimerActive);
+        Assert.True(game.IsLocked);
+        Assert.DoesNotContain(game.spawnpoints, h => h.HasWhackable);
+    }
+
+    [Theory]
+    [InlineData("AgainBttn", true)]
+    [InlineData("PlayBttn", false)]
+    public void The_restart_popup_replays_the_tutorial_or_starts_the_game_and_the_choice_is_saved(string button, bool tutorialAgain)
+    {
+        using var host = WhackHosts.Play(tutorial: true);
+        var first = host.Game();
+        host.StepSeconds(14f);
+        host.TapUI(button);
+        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
+        host.Step(3);
+        var game = host.Game();
+        Assert.Equal(tutorialAgain, GameManager.instance!.WhackTutorial);
+        Assert.Equal(tutorialAgain, game.TutorialGO!.activeSelf);
+        Assert.Equal(!tutorialAgain, game.Timer!.TimerActive);
+
+        // The next pass through "Loading" writes the flag.
+        host.TapUI("HomeBttn");
+        host.RunUntilScene(SceneNames.Carnival);
+        var disk = KeyValueStore.Open(host.DataFolder, host.Log);
+        Assert.Equal(tutorialAgain ? 1 : 0, disk.GetInt("Tutorial2"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Opened_first_the_game_follows_the_saved_tutorial_flag(bool tutorialDone, bool tutorial)
+    {
+        using var host = GameHosts.Start(SceneNames.DorerUDur, tutorialDone ? s => { s.SetInt("Coins", 5); s.SetInt("Tutorial11", 1); } : null);
+        host.Step(3);
+        var game = host.Game();
+        Assert.Equal(tutorial, game.TutorialGO!.activeSelf);
+        Assert.Equal(!tutorial, game.Timer!.TimerActive);
+    }
+}

@@ -1,0 +1,117 @@
+using Fairground.Engine;
+using Fairground.Game;
+
+namespace Fairground.Game.Tests.Hub;
+
+public class HubCameraTests
+{
+    [Fact]
+    public void A_new_game_takes_the_ticket_at_the_booth_and_only_then_frees_the_camera()
+    {
+        using var host = HubHosts.StartHub(seed: null);
+        var gm = host.Game();
+        var movement = host.Movement();
+        var refs = host.HubCamera().GetComponent<SceneReferenceManager>()!;
+        var drag = host.Get<BoxCollider2D>("DragSurface");
+        Assert.False(gm.hasTicket);
+        Assert.False(movement.canMove);
+        Assert.True(host.FindRequired("Blackout").activeSelf);
+        Assert.True(refs.ticketHand!.activeSelf);
+        Assert.False(refs.HomeBttn!.interactable);
+        Assert.False(drag.enabled);
+
+        host.TapStall(Carnival_Stall.TicketStallName);
+        host.RunUntil("ticket handed out", () => gm.hasTicket, 300);
+        Assert.False(movement.canMove); // the booth itself does not free the camera
+        Assert.Null(host.Find("Blackout"));
+        var ticket = host.FindRequired("Ticket");
+        host.Step(2);
+        Assert.False(refs.ticketHand.activeSelf);
+        Assert.True(refs.HomeBttn.interactable);
+        Assert.True(drag.enabled);
+
+        host.TapWorld(ticket.transform.position);
+        Assert.True(movement.canMove);
+        host.RunUntil("ticket flown off", () => !ticket.activeSelf, 120);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Arrows_move_the_camera_within_its_range_and_hide_at_the_ends()
+    {
+        using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 10));
+        var cam = host.HubCamera().transform;
+        var movement = host.Movement();
+        Assert.True(movement.canMove);
+        Assert.Equal(0f, cam.position.x);
+        Assert.False(host.FindRequired("UserInterface").transform.Find("LeftArrow")!.gameObject.activeSelf);
+
+        host.HoldUI("RightArrow", 1f);
+        var moved = cam.position.x;
+        Assert.InRange(moved, movement.cameraSpeed * 0.9f, movement.cameraSpeed * 1.1f);
+        Assert.True(host.FindRequired("LeftArrow").activeSelf);
+
+        host.HoldUI("LeftArrow", 3f);
+        Assert.InRange(cam.position.x, -movement.cameraSpeed / 60f, 0.001f); // stops at (or a step past) the left end
+        host.LookAt(CameraMovement.ArrowStopX - 1f);
+        host.HoldUI("RightArrow", 2f);
+        Assert.InRange(cam.position.x, CameraMovement.ArrowStopX, CameraMovement.ArrowStopX + movement.cameraSpeed / 60f);
+        Assert.True(cam.position.x <= CameraMovement.MaxX);
+        Assert.Equal(CameraMovement.Depth, cam.position.z);
+    }
+
+    [Theory]
+    [InlineData(20f, -300f, 20f + 300f / 108f)]    // finger left: the scenery follows it, the camera goes right
+    [InlineData(20f, 300f, 20f - 300f / 108f)]
+    [InlineData(1f, 600f, 0f)]                      // pinned to the left end
+    [InlineData(133f, -600f, CameraMovement.MaxX)] // pinned to the right end
+    public void A_drag_moves_the_camera_with_the_finger_and_pins_it_at_the_ends(float startX, float dragPixels, float endX)
+    {
+        using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 10));
+        host.LookAt(startX);
+        // a stretch of sky, so the drag starts on the drag surface
+        var from = new Vector2(960f, 1000f);
+        host.Drag(from, from + new Vector2(dragPixels, 0f), frames: 12);
+        var p = host.HubCamera().transform.position;
+        Assert.Equal(endX, p.x, 2);
+        if (endX is 0f or CameraMovement.MaxX)
+        {
+            Assert.Equal(CameraDragMovement.ClampDepth, p.z);
+            var arrow = endX == 0f ? "LeftArrow" : "RightArrow";
+            host.Step();
+            Assert.False(host.FindRequired("UserInterface").transform.Find(arrow)!.gameObject.activeSelf);
+        }
+        Assert.False(host.FindRequired("DragSurface").transform.GetChild(0).gameObject.activeSelf); // the hint has gone
+    }
+
+    [Fact]
+    public void The_move_prompt_shows_when_the_camera_has_stood_still_for_seven_and_a_half_seconds_after_the_last_release()
+    {
+        using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 10));
+        var prompt = host.Movement().MovingPrompt!;
+        host.HoldUI("RightArrow", 0.5f);
+        host.StepSeconds(5f);
+        host.HoldUI("RightArrow", 0.5f); // a new press starts the wait again
+        host.StepSeconds(7.3f);
+        Assert.False(prompt.activeSelf);
+        host.StepSeconds(0.4f);
+        Assert.True(prompt.activeSelf);
+
+        host.HoldUI("LeftArrow", 0.2f); // pressing hides it; the release counts again
+        Assert.False(prompt.activeSelf);
+        var from = new Vector2(960f, 1000f);
+        host.StepSeconds(4f);
+        host.Drag(from, from + new Vector2(-200f, 0f)); // a drag that moves the camera cancels the wait
+        host.StepSeconds(8f);
+        Assert.False(prompt.activeSelf);
+    }
+
+    [Fact]
+    public void Without_the_ticket_the_drag_surface_ignores_touches()
+    {
+        using var host = HubHosts.StartHub(seed: null);
+        var from = new Vector2(1500f, 1000f);
+        host.Drag(from, from + new Vector2(-500f, 0f));
+        Assert.Equal(0f, host.HubCamera().transform.position.x);
+    }
+}

@@ -1,0 +1,102 @@
+using Fairground.Engine;
+using Fairground.Game;
+
+namespace Fairground.Game.Tests.Hub;
+
+/// <summary>Hosts that reach the hub the way a child does: from the main menu through "Loading".</summary>
+internal static class HubHosts
+{
+    /// <summary>The games the hub's stalls lead to.</summary>
+    public static readonly string[] GameScenes =
+    {
+        SceneNames.CoinDrop, SceneNames.DorerUDur, SceneNames.BalloonPop, SceneNames.Knockdown, SceneNames.ClawMachine,
+        SceneNames.Popcorn, SceneNames.WaterCannon, SceneNames.HookADuck, SceneNames.Facepaint,
+    };
+
+    /// <summary>
+    /// The game's scenes, and with <paramref name="standIns"/> a plain stand-in for every game not built yet, so the
+    /// stalls that lead there open.
+    /// </summary>
+    public static SceneRegistry Registry(bool standIns, string[]? only = null)
+    {
+        var reg = Fairground.Game.GameScenes.All();
+        if (standIns)
+            foreach (var name in only ?? GameScenes)
+                if (!reg.Contains(name)) reg.Register(name, _ => SceneKit.MainCamera(Color.black));
+        return reg;
+    }
+
+    /// <summary>A returning player: the ticket owned, every lesson done, <paramref name="coins"/> coins.</summary>
+    public static void ReturningPlayer(KeyValueStore s, int coins)
+    {
+        s.SetInt("Coins", coins);
+        s.SetInt("HasTicketBool", 1);
+        s.SetInt("Tutorial11", 1); // tutorial flags are saved, all of them done (absent keys read as 0)
+    }
+
+    /// <summary>Starts at the main menu with the store seeded by <paramref name="seed"/> and walks into the hub.</summary>
+    public static HeadlessHost StartHub(Action<KeyValueStore>? seed, bool standIns = true, Action<GameManager>? before = null, string[]? only = null)
+    {
+        var host = new HeadlessHost(Registry(standIns, only), 7);
+        if (seed is not null)
+        {
+            seed(host.Store);
+            host.Store.Save();
+        }
+        host.Start(SceneNames.MainMenu);
+        var gm = host.WaitForGame();
+        before?.Invoke(gm);
+        host.Engine.MakeCurrent();
+        gm.SceneToLoad = SceneNames.Carnival;
+        SceneManager.LoadScene(SceneNames.Loading);
+        host.RunUntilScene(SceneNames.Carnival);
+        host.Step(2);
+        return host;
+    }
+
+    public static GameManager Game(this HeadlessHost host)
+    {
+        host.Engine.MakeCurrent();
+        return GameManager.instance!;
+    }
+
+    public static Camera HubCamera(this HeadlessHost host)
+    {
+        host.Engine.MakeCurrent();
+        return Camera.main!;
+    }
+
+    public static CameraMovement Movement(this HeadlessHost host) => host.HubCamera().GetComponent<CameraMovement>()!;
+
+    public static Carnival_Stall Stall(this HeadlessHost host, string name) => host.Get<Carnival_Stall>(name);
+
+    /// <summary>Puts the hub camera at <paramref name="x"/> and lets a frame pass.</summary>
+    public static void LookAt(this HeadlessHost host, float x)
+    {
+        var cam = host.HubCamera();
+        cam.transform.position = new Vector3(x, 0f, CameraMovement.Depth);
+        host.Step();
+    }
+
+    /// <summary>Taps the middle of a stall's tent (or booth), with the camera in front of it.</summary>
+    public static void TapStall(this HeadlessHost host, string name)
+    {
+        var stall = host.Stall(name);
+        host.LookAt(stall.transform.position.x);
+        var box = stall.GetComponent<BoxCollider2D>()!;
+        host.TapWorld(stall.transform.position + new Vector3(box.offset.x, box.offset.y, 0f));
+    }
+
+    /// <summary>Presses a held button of the interface for <paramref name="seconds"/>, then lets go.</summary>
+    public static void HoldUI(this HeadlessHost host, string objectName, float seconds)
+    {
+        var rt = (RectTransform)host.FindRequired(objectName).transform;
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        var at = new Vector2((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
+        host.Press(at);
+        host.StepSeconds(seconds);
+        host.Release(at);
+        host.Step();
+    }
+}
