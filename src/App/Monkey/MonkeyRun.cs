@@ -24,6 +24,8 @@ internal sealed class MonkeyRun
     /// <summary>Frames run, over every start of the game.</summary>
     public int Frames { get; private set; }
     public int Events { get; private set; }
+    /// <summary>Times the game quit (a child pressed back on the menu and said yes) and was started again.</summary>
+    public int Restarts { get; private set; }
     public IReadOnlyList<string> Failures { get; private set; } = Array.Empty<string>();
     public IReadOnlyList<string> Scenes { get; private set; } = Array.Empty<string>();
 
@@ -72,13 +74,15 @@ internal sealed class MonkeyRun
 
             // A recording covers the first start only: the game's next start reads what the first one saved.
             coinsAtQuit = game is { Loaded: true } ? game.curCoins : null;
-            _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: the game quit at frame {run.Frame}; starting it again"));
+            Restarts++;
             options = _options with { Record = null };
         }
 
         Events = player.Events;
         Failures = failures;
         Scenes = scenes;
+        if (Restarts > 0)
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: the game quit {Restarts} times and was started again on its save each time"));
         foreach (var f in failures) _output.WriteLine(f);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"monkey: events={Events} frames={Frames} scenes={string.Join(",", scenes)} failures={failures.Count}"));

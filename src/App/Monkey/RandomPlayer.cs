@@ -17,7 +17,7 @@ public sealed class RandomPlayer
     private static readonly (PlayAction action, int weight)[] s_weights =
     {
         (PlayAction.Tap, 45), (PlayAction.TapAnywhere, 10), (PlayAction.Drag, 14), (PlayAction.Hold, 6),
-        (PlayAction.SecondFinger, 3), (PlayAction.Back, 4), (PlayAction.Background, 2), (PlayAction.FocusBlip, 2),
+        (PlayAction.SecondFinger, 3), (PlayAction.Back, 2), (PlayAction.Background, 2), (PlayAction.FocusBlip, 2),
         (PlayAction.Wait, 14),
     };
     private static readonly int s_totalWeight = s_weights.Sum(w => w.weight);

@@ -4,10 +4,15 @@ namespace Fairground.App;
 /// Where a tap can do something in the running scene: the controls that take the pointer (interactable, on
 /// screen, not covered by other UI) and the colliders on screen that no UI covers. Points are reference pixels,
 /// y up. Random play aims most of its taps here, so it reaches every panel and game instead of tapping the sky.
+/// Targets tapped less often are picked more often (by scene and object name, so across visits too): the
+/// home button does not win over the stall that leads on just because it is always there.
 /// </summary>
 public sealed class TapTargets
 {
     private readonly List<Rect> _controls = new(32), _colliders = new(32);
+    private readonly List<string> _keys = new(64);
+    private readonly List<double> _weights = new(64);
+    private readonly Dictionary<string, int> _picked = new(StringComparer.Ordinal);
     private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Screen rectangles of the controls found by the last <see cref="Refresh"/>.</summary>
@@ -22,6 +27,8 @@ public sealed class TapTargets
         engine.MakeCurrent();
         _controls.Clear();
         _colliders.Clear();
+        _keys.Clear();
+        var scene = engine.ActiveScene.name;
         foreach (var s in EngineObject.FindObjectsOfType<Selectable>())
         {
             if (!s.isActiveAndEnabled || !s.IsInteractable() || s.transform is not RectTransform rt) continue;
@@ -29,7 +36,7 @@ public sealed class TapTargets
             if (r is not { } rect || !OnScreen(rect)) continue;
             // The centre must reach this control: a panel in front of it would take the tap instead.
             var hit = engine.UI.Raycast(rect.center);
-            if (hit is not null && hit.transform.IsChildOf(s.transform)) _controls.Add(rect);
+            if (hit is not null && hit.transform.IsChildOf(s.transform)) { _controls.Add(rect); _keys.Add(scene + "/" + s.name); }
         }
 
         var cam = Camera.main;
@@ -47,6 +54,7 @@ public sealed class TapTargets
             // A collider's box may hang off the screen: aim at its part on the screen.
             _colliders.Add(Rect.MinMax(Math.Max(rect.xMin, 0), Math.Max(rect.yMin, 0),
                 Math.Min(rect.xMax, InputState.ReferenceWidth), Math.Min(rect.yMax, InputState.ReferenceHeight)));
+            _keys.Add(scene + "/" + c.name);
         }
     }
 
@@ -54,7 +62,18 @@ public sealed class TapTargets
     public Vector2? Pick(Random random)
     {
         if (Count == 0) return null;
-        var i = random.Next(Count);
+        _weights.Clear();
+        var total = 0.0;
+        foreach (var key in _keys)
+        {
+            var w = 1.0 / (1 + _picked.GetValueOrDefault(key));
+            _weights.Add(w);
+            total += w;
+        }
+        var r = random.NextDouble() * total;
+        var i = 0;
+        while (i < Count - 1 && r >= _weights[i]) { r -= _weights[i]; i++; }
+        _picked[_keys[i]] = _picked.GetValueOrDefault(_keys[i]) + 1;
         var rect = i < _controls.Count ? _controls[i] : _colliders[i - _controls.Count];
         // Near the middle, not only on it: edges of pictures and colliders get tapped too.
         var x = rect.center.x + (float)(random.NextDouble() - 0.5) * rect.width * 0.6f;
