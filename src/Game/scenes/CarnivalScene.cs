@@ -87,11 +87,11 @@ public static class CarnivalScene
         var stallsRoot = GameObject.CreateChild("Stalls", carnival.transform);
         var booth = TicketBooth(stallsRoot.transform, refs);
         var stalls = new List<Carnival_Stall> { booth };
-        foreach (var spec in Stalls)
+        foreach (var plan in Stalls)
         {
-            var stall = GameStall(stallsRoot.transform, spec);
+            var stall = GameStall(stallsRoot.transform, plan);
             stalls.Add(stall);
-            switch (spec.LockLevel)
+            switch (plan.LockLevel)
             {
                 case 1: refs.LockedStall1 = stall; break;
                 case 2: refs.LockedStall2 = stall; break;
@@ -225,33 +225,33 @@ public static class CarnivalScene
     }
 
     /// <summary>A game stall: a striped tent with the game's name, picture and price, its padlock and its notices.</summary>
-    private static Carnival_Stall GameStall(Transform parent, StallSpec spec)
+    private static Carnival_Stall GameStall(Transform parent, StallSpec plan)
     {
-        if (spec.Price > PaymentScene.CoinPlaces)
-            throw new ArgumentException($"{spec.Name} costs {spec.Price} coins but the payment table holds only {PaymentScene.CoinPlaces}", nameof(spec));
-        var go = GameObject.CreateChild(spec.Name, parent, new Vector3(spec.X, GroundY, 0f));
-        var tent = SceneKit.Sprite("Tent", StallArt.Tent(spec.Stripe, spec.Trim, TentWidth).ToSprite(ArtSprites.BottomCenter), Vector3.zero, go.transform, StallOrder);
+        if (plan.Price > PaymentScene.CoinPlaces)
+            throw new ArgumentException($"{plan.Name} costs {plan.Price} coins but the payment table holds only {PaymentScene.CoinPlaces}", nameof(plan));
+        var go = GameObject.CreateChild(plan.Name, parent, new Vector3(plan.X, GroundY, 0f));
+        var tent = SceneKit.Sprite("Tent", StallArt.Tent(plan.Stripe, plan.Trim, TentWidth).ToSprite(ArtSprites.BottomCenter), Vector3.zero, go.transform, StallOrder);
         var height = TentWidth * 1.25f;
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(TentWidth * 0.92f, height * 0.9f);
         box.offset = new Vector2(0f, height * 0.45f);
 
         var stall = go.AddComponent<Carnival_Stall>();
-        stall.SceneName = spec.Scene;
+        stall.SceneName = plan.Scene;
         stall.changeToScene = true;
-        stall.doesCostCoins = spec.Price > 0;
-        stall.coinCost = spec.Price;
+        stall.doesCostCoins = plan.Price > 0;
+        stall.coinCost = plan.Price;
         stall.col = box;
         stall.ClickedMinigame = SoundKit.Click;
-        var iconPainting = spec.Icon();
+        var iconPainting = plan.Icon();
         var iconSprite = iconPainting.ToSprite();
         stall.UnlockImage = iconSprite;
-        stall.UnlockName = spec.UnlockName;
-        stall.AmountToUnlock = spec.UnlockPrice;
-        if (spec.LockLevel > 0)
+        stall.UnlockName = plan.UnlockName;
+        stall.AmountToUnlock = plan.UnlockPrice;
+        if (plan.LockLevel > 0)
         {
             stall.isLocked = true;
-            switch (spec.LockLevel)
+            switch (plan.LockLevel)
             {
                 case 1: stall.isLockedLvl1 = true; break;
                 case 2: stall.isLockedLvl2 = true; break;
@@ -273,13 +273,13 @@ public static class CarnivalScene
         stall.SRsToFade.Add(icon);
 
         var sign = StallArt.TentSignArea(TentWidth);
-        WorldLabel(go.transform, "Title", spec.Title, new Vector3(sign.x + sign.width / 2f, sign.y + sign.height / 2f, 0f),
-            MathF.Min(0.4f, sign.width / (spec.Title.Length * 0.6f)), Palette.Text, StallOrder + 20);
+        WorldLabel(go.transform, "Title", plan.Title, new Vector3(sign.x + sign.width / 2f, sign.y + sign.height / 2f, 0f),
+            MathF.Min(0.4f, sign.width / (plan.Title.Length * 0.6f)), Palette.Text, StallOrder + 20);
         var price = StallArt.TentPriceArea(TentWidth);
-        WorldLabel(go.transform, "Price", spec.Price > 0 ? spec.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free",
-            new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f), spec.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20);
+        WorldLabel(go.transform, "Price", plan.Price > 0 ? plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free",
+            new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f), plan.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20);
 
-        if (spec.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, opening + new Vector3(0.6f, -0.3f, 0f), spec.UnlockPrice);
+        if (plan.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, opening + new Vector3(0.6f, -0.3f, 0f), plan.UnlockPrice);
         stall.CostToPlay = NeedCoins(go.transform, opening);
         var soon = SceneKit.Sprite("ComingSoon", StallArt.ComingSoonSign().ToSprite(ArtSprites.BottomCenter), new Vector3(0f, 0f, -0.2f), go.transform, StallOrder + 40, scale: 1.15f);
         soon.gameObject.SetActive(false);
@@ -397,9 +397,9 @@ public static class CarnivalScene
 
     // ---------------------------------------------------------------- characters and the walkway
 
-    private static Carnival_Character Character(Transform parent, AnimalSpec spec, GameObject wheel)
+    private static Carnival_Character Character(Transform parent, AnimalSpec plan, GameObject wheel)
     {
-        var go = GameObject.CreateChild("Character_" + spec.Animal, parent, new Vector3(spec.X, spec.Y, Carnival_Character.Depth));
+        var go = GameObject.CreateChild("Character_" + plan.Animal, parent, new Vector3(plan.X, plan.Y, Carnival_Character.Depth));
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         body.gravityScale = 0f;
@@ -409,15 +409,15 @@ public static class CarnivalScene
         box.offset = new Vector2(0f, 0.95f);
 
         var skeletonGo = GameObject.CreateChild("Skeleton", go.transform);
-        skeletonGo.transform.localScale = new Vector3(spec.WalksRight ? -1f : 1f, 1f, 1f);
+        skeletonGo.transform.localScale = new Vector3(plan.WalksRight ? -1f : 1f, 1f, 1f);
         var skeleton = skeletonGo.AddComponent<SkeletonAnimation>();
-        skeleton.skeletonData = AnimalSkeleton.Of(spec.Animal);
+        skeleton.skeletonData = AnimalSkeleton.Of(plan.Animal);
         skeleton.AnimationName = AnimalSkeleton.WalkAnimation;
         var animator = skeletonGo.AddComponent<Animator>();
         animator.runtimeAnimatorController = AnimalSkeleton.Controller();
 
         var character = go.AddComponent<Carnival_Character>();
-        character.Speed = spec.Speed;
+        character.Speed = plan.Speed;
         character.DefaultParent = parent;
         character.FerrisWheel = wheel;
         foreach (var s in Stalls) character.PossMinigames.Add(new MinigameWants(s.Icon().ToSprite(), s.Scene));

@@ -252,14 +252,14 @@ public static class DorerUDurScene
         if (existing is not null) return existing;
         var bubblePop = Burst("BubblePop", UiArt.Confetti(ConfettiShape.Circle, Hue.Teal).ToSprite(), 12, 0.3f, null);
         var kinds = new Dictionary<string, Whackable>();
-        foreach (var spec in Kinds) kinds[spec.Name] = KindTemplate(spec, bubblePop);
+        foreach (var plan in Kinds) kinds[plan.Name] = KindTemplate(plan, bubblePop);
         s_kinds.Value = kinds;
         return kinds;
     }
 
-    private static Whackable KindTemplate(KindSpec spec, GameObject bubblePop)
+    private static Whackable KindTemplate(KindSpec plan, GameObject bubblePop)
     {
-        var (picture, icon, effect, sound) = spec.Name switch
+        var (picture, icon, effect, sound) = plan.Name switch
         {
             "Mouse" => (WhackArt.Pet(PetKind.Mouse), (Sprite?)null, PetBurst(), SoundKit.Squeak),
             "Hamster" => (WhackArt.Pet(PetKind.Hamster), null, PetBurst(), SoundKit.Squeak),
@@ -269,7 +269,7 @@ public static class DorerUDurScene
             "Bomb" => (PickupArt.Bomb(1.1f), PickupArt.Bomb().ToSprite(), Burst("BombBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Orange).ToSprite(), 24, 0.45f, WaterArt.Smoke().ToSprite(), 2.2f), SoundKit.Buzzer),
             _ => (CoinArt.Coin(CoinFace.Smile, 1.1f), CoinArt.Coin().ToSprite(), Burst("CoinBurst", CoinArt.Coin(CoinFace.Star, 0.5f).ToSprite(), 10, 0.5f, UiArt.Star().ToSprite()), SoundKit.CoinDrop),
         };
-        var go = GameObject.CreateTemplate(spec.Name);
+        var go = GameObject.CreateTemplate(plan.Name);
         go.SetActive(false);
         go.transform.localScale = new Vector3(HoleScale, HoleScale, 1f);
         var sprite = go.AddComponent<SpriteRenderer>();
@@ -281,14 +281,14 @@ public static class DorerUDurScene
         body.enabled = false; // a first rise cannot be tapped before it reaches the top
 
         var w = go.AddComponent<Whackable>();
-        w.whackType = spec.Type;
-        w.rarity = spec.Rarity;
-        w.points = spec.Points;
-        w.health = spec.Health;
-        w.shield = spec.Shield;
-        w.timeAdjust = spec.TimeAdjust;
-        w.currency = spec.Currency;
-        w.waitTime = spec.WaitTime;
+        w.whackType = plan.Type;
+        w.rarity = plan.Rarity;
+        w.points = plan.Points;
+        w.health = plan.Health;
+        w.shield = plan.Shield;
+        w.timeAdjust = plan.TimeAdjust;
+        w.currency = plan.Currency;
+        w.waitTime = plan.WaitTime;
         w.icon = icon;
         w.whackSound = sound;
         w.BombEffect = effect;
@@ -300,7 +300,7 @@ public static class DorerUDurScene
         var juice = go.AddComponent<WhackableJuice>();
         juice.whackable = w;
         w.OnTapped.AddPersistent(juice, j => j.Wobble());
-        if (spec.Type == Whackable.WhackableTypes.Shield)
+        if (plan.Type == Whackable.WhackableTypes.Shield)
         {
             var bubble = GameObject.CreateChild("Bubble", go.transform, new Vector3(0f, size.y * 0.5f, 0f));
             var bubbleSprite = bubble.AddComponent<SpriteRenderer>();

@@ -102,9 +102,9 @@ public class CharacterTests
     public void Each_character_wishes_for_a_game_in_the_build_and_its_wish_picture_shows_that_game(bool standIns)
     {
         using var host = Hub(standIns);
-        foreach (var spec in CarnivalScene.Animals)
+        foreach (var plan in CarnivalScene.Animals)
         {
-            var c = host.Get<Carnival_Character>("Character_" + spec.Animal);
+            var c = host.Get<Carnival_Character>("Character_" + plan.Animal);
             var wish = c.PossMinigames.FirstOrDefault(w => w.MinigameName == c.wantSceneName);
             if (wish is null)
             {

@@ -111,13 +111,13 @@ public class UnlockTests
     public void A_stall_whose_game_is_not_in_the_build_stands_closed_and_ignores_taps()
     {
         using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 40), standIns: false);
-        foreach (var spec in CarnivalScene.Stalls)
+        foreach (var plan in CarnivalScene.Stalls)
         {
-            var stall = host.Stall(spec.Name);
-            Assert.Equal(!SceneManager.IsRegistered(spec.Scene), stall.IsClosed);
+            var stall = host.Stall(plan.Name);
+            Assert.Equal(!SceneManager.IsRegistered(plan.Scene), stall.IsClosed);
             Assert.Equal(stall.IsClosed, stall.ComingSoon!.activeSelf);
             if (!stall.IsClosed) continue;
-            host.TapStall(spec.Name);
+            host.TapStall(plan.Name);
             host.Step(2);
             Assert.Equal(SceneNames.Carnival, host.ActiveScene);
             Assert.Null(host.Find("UnlockScreen"));
