@@ -13,6 +13,8 @@ internal sealed class BenchRow
     public double? FrameMaxUs { get; set; }
     /// <summary>Mean bytes a frame allocates in the running scene without input.</summary>
     public double? AllocBytesPerFrame { get; set; }
+    /// <summary>Share of those frames that allocate anything at all (a few: something happened; all: a leak per frame).</summary>
+    public double? AllocatingFramesPercent { get; set; }
     /// <summary>Mean bytes a frame allocates while the scene is being played.</summary>
     public double? AllocBytesPerPlayedFrame { get; set; }
     public int? GcCollections { get; set; }

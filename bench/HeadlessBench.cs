@@ -16,6 +16,8 @@ internal static class HeadlessBench
 {
     public const int WarmUpFrames = 180;
     public const int IdleFrames = 600;
+    /// <summary>Frames a scene built again is left to start before its frames count.</summary>
+    public const int SettleFrames = 30;
 
     /// <summary>A cold start in this process: the engine made, the start-up scene built and its first frame run.</summary>
     public static double StartUp(int seed)
@@ -50,7 +52,8 @@ internal static class HeadlessBench
         // Without input: what a frame costs in memory when nothing happens but the scene's own life.
         Build(engine, scene);
         long idleBytes = 0;
-        Run(engine, scene, null, events, IdleFrames, (_, bytes) => idleBytes += bytes);
+        var idleAllocating = 0;
+        Run(engine, scene, null, events, IdleFrames, (_, bytes) => { idleBytes += bytes; if (bytes > 0) idleAllocating++; });
 
         row.FrameMeanUs = stats.MeanSeconds * 1e6;
         row.FrameP99Us = stats.Percentile(0.99) * 1e6;
@@ -58,6 +61,7 @@ internal static class HeadlessBench
         row.PlayedFrames = stats.Count;
         row.AllocBytesPerPlayedFrame = stats.Count == 0 ? null : playedBytes / (double)stats.Count;
         row.AllocBytesPerFrame = idleBytes / (double)IdleFrames;
+        row.AllocatingFramesPercent = 100.0 * idleAllocating / IdleFrames;
         row.GcCollections = Collections() - collections;
     }
 
@@ -70,7 +74,10 @@ internal static class HeadlessBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Runs until <paramref name="count"/> frames of the scene were measured, after a warm-up.</summary>
+    /// <summary>
+    /// Runs until <paramref name="count"/> frames of the scene were measured, after a warm-up; a scene that was
+    /// left is built again, and its first frames are its start, not its steady state (a shorter settling then).
+    /// </summary>
     private static void Run(EngineContext engine, string scene, RandomPlayer? player, IHostEvents events, int count, Action<double, long> measured)
     {
         var warm = WarmUpFrames;
@@ -78,7 +85,11 @@ internal static class HeadlessBench
         // A scene that leaves at once (a loader) could keep this going for ever: a cap, then whatever was measured.
         for (var tries = 0; done < count && tries < count * 20 + WarmUpFrames; tries++)
         {
-            if (engine.ActiveScene.name != scene) Build(engine, scene);
+            if (engine.ActiveScene.name != scene)
+            {
+                Build(engine, scene);
+                warm = SettleFrames;
+            }
             player?.BeforeFrame(engine, events);
             var before = engine.ActiveScene;
             var bytes = GC.GetAllocatedBytesForCurrentThread();

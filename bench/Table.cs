@@ -15,7 +15,8 @@ internal static class Table
         ("frame mean µs", "≤ 250", r => r.FrameMeanUs, "F0", Goals.FrameMeanUs),
         ("p99 µs", "", r => r.FrameP99Us, "F0", null),
         ("max µs", "", r => r.FrameMaxUs, "F0", null),
-        ("B/frame quiet", "0", r => r.AllocBytesPerFrame, "F0", Goals.AllocBytesPerFrame),
+        ("B/frame quiet", "0", r => r.AllocBytesPerFrame, "F1", Goals.AllocBytesPerFrame),
+        ("frames allocating %", "", r => r.AllocatingFramesPercent, "F1", null),
         ("B/frame played", "", r => r.AllocBytesPerPlayedFrame, "F0", null),
         ("GCs", "", r => r.GcCollections, "F0", null),
         ("window mean ms", "", r => r.WindowFrameMeanMs, "F2", null),
@@ -42,7 +43,7 @@ internal static class Table
                 var v = c.value(r);
                 if (v is null) return "–";
                 var text = v.Value.ToString(c.format, CultureInfo.InvariantCulture);
-                return c.limit is { } limit && Math.Round(v.Value, 1) > limit ? text + " ✗" : text;
+                return c.limit is { } limit && v.Value > limit + 0.05 ? text + " ✗" : text;
             });
             w.WriteLine($"| {r.Scene} | " + string.Join(" | ", cells) + " |");
         }
@@ -65,6 +66,7 @@ internal static class Table
             Number(j, "frameP99Us", r.FrameP99Us);
             Number(j, "frameMaxUs", r.FrameMaxUs);
             Number(j, "allocBytesPerFrame", r.AllocBytesPerFrame);
+            Number(j, "allocatingFramesPercent", r.AllocatingFramesPercent);
             Number(j, "allocBytesPerPlayedFrame", r.AllocBytesPerPlayedFrame);
             Number(j, "gcCollections", r.GcCollections);
             Number(j, "windowFrameMeanMs", r.WindowFrameMeanMs);

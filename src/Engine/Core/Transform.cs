@@ -2,7 +2,8 @@ namespace Fairground.Engine;
 
 /// <summary>
 /// Position, turn about z and scale of an object, relative to its parent, and the ordered list of
-/// its children. World values are worked out from the parents on demand.
+/// its children. World values are worked out from the parents when first asked for after a change, and kept
+/// until this transform or a parent changes again: drawing, physics and the UI read them many times a frame.
 /// </summary>
 public class Transform : Component
 {
@@ -14,6 +15,13 @@ public class Transform : Component
 
     /// <summary>Bumped whenever this transform or one of its parents changes; physics uses it to notice moves.</summary>
     [NonSerialized] internal int version;
+
+    // The world placement worked out at _worldVersion: local x, y to world through (a b; c d), then the world
+    // position; z only adds up. Valid only when _worldValid (a copy starts without one).
+    [NonSerialized] private bool _worldValid;
+    [NonSerialized] private int _worldVersion;
+    [NonSerialized] private float _wa, _wb, _wc, _wd, _worldAngle;
+    [NonSerialized] private Vector3 _worldPosition, _worldScale;
 
     public Transform? parent
     {
@@ -34,18 +42,13 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => parentInternal is null ? _localPosition : parentInternal.TransformPoint(_localPosition);
+        get { EnsureWorld(); return _worldPosition; }
         set { _localPosition = parentInternal is null ? value : parentInternal.InverseTransformPoint(value); Touch(); }
     }
     /// <summary>World turn about z in degrees, in [0, 360).</summary>
     public float angle
     {
-        get
-        {
-            if (parentInternal is null) return _localRotation;
-            var p = parentInternal;
-            return Mathf.WrapAngle(p.angle + (p.MirroredInWorld ? -_localRotation : _localRotation));
-        }
+        get { EnsureWorld(); return _worldAngle; }
         set
         {
             if (parentInternal is null) { localAngle = value; return; }
@@ -56,15 +59,7 @@ public class Transform : Component
     }
     public Quaternion rotation { get => Quaternion.Euler(0, 0, angle); set => angle = value.z; }
     public Vector3 eulerAngles { get => new(0, 0, angle); set => angle = value.z; }
-    public Vector3 lossyScale
-    {
-        get
-        {
-            var s = _localScale;
-            for (var p = parentInternal; p is not null; p = p.parentInternal) s = Vector3.Scale(s, p._localScale);
-            return s;
-        }
-    }
+    public Vector3 lossyScale { get { EnsureWorld(); return _worldScale; } }
     internal bool MirroredInWorld { get { var s = lossyScale; return s.x * s.y < 0; } }
 
     public Vector3 right => rotation * Vector3.right;
@@ -73,13 +68,42 @@ public class Transform : Component
     /// <summary>A point from this transform's local space into the world.</summary>
     public Vector3 TransformPoint(Vector3 p)
     {
-        var t = this;
-        while (t is not null)
+        EnsureWorld();
+        return new Vector3(_wa * p.x + _wb * p.y + _worldPosition.x, _wc * p.x + _wd * p.y + _worldPosition.y, p.z + _worldPosition.z);
+    }
+
+    /// <summary>Works out the world placement from the parent's, unless nothing changed since the last time.</summary>
+    private void EnsureWorld()
+    {
+        if (_worldValid && _worldVersion == version) return;
+        // Scale first, then the turn: (cos −sin; sin cos) · (sx 0; 0 sy).
+        float la = _localScale.x, lb = 0f, lc = 0f, ld = _localScale.y;
+        if (_localRotation != 0f)
         {
-            p = t.LocalToParent(p);
-            t = t.parentInternal;
+            var r = _localRotation * Mathf.Deg2Rad; var cos = MathF.Cos(r); var sin = MathF.Sin(r);
+            la = cos * _localScale.x; lb = -sin * _localScale.y; lc = sin * _localScale.x; ld = cos * _localScale.y;
         }
-        return p;
+        var p = parentInternal;
+        if (p is null)
+        {
+            _wa = la; _wb = lb; _wc = lc; _wd = ld;
+            _worldPosition = _localPosition;
+            _worldScale = _localScale;
+            _worldAngle = _localRotation;
+        }
+        else
+        {
+            p.EnsureWorld();
+            _wa = p._wa * la + p._wb * lc; _wb = p._wa * lb + p._wb * ld;
+            _wc = p._wc * la + p._wd * lc; _wd = p._wc * lb + p._wd * ld;
+            var lp = _localPosition;
+            _worldPosition = new Vector3(p._wa * lp.x + p._wb * lp.y + p._worldPosition.x, p._wc * lp.x + p._wd * lp.y + p._worldPosition.y, lp.z + p._worldPosition.z);
+            _worldScale = Vector3.Scale(_localScale, p._worldScale);
+            var mirrored = p._worldScale.x * p._worldScale.y < 0;
+            _worldAngle = Mathf.WrapAngle(p._worldAngle + (mirrored ? -_localRotation : _localRotation));
+        }
+        _worldVersion = version;
+        _worldValid = true;
     }
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -90,16 +114,6 @@ public class Transform : Component
     public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Euler(0, 0, -angle) * d;
     public Vector3 TransformVector(Vector3 v) => TransformPoint(v) - TransformPoint(Vector3.zero);
 
-    private Vector3 LocalToParent(Vector3 p)
-    {
-        var x = p.x * _localScale.x; var y = p.y * _localScale.y;
-        if (_localRotation != 0f)
-        {
-            var r = _localRotation * Mathf.Deg2Rad; var c = MathF.Cos(r); var s = MathF.Sin(r);
-            (x, y) = (x * c - y * s, x * s + y * c);
-        }
-        return new Vector3(x + _localPosition.x, y + _localPosition.y, p.z + _localPosition.z);
-    }
     private Vector3 ParentToLocal(Vector3 p)
     {
         var x = p.x - _localPosition.x; var y = p.y - _localPosition.y;

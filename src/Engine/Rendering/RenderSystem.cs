@@ -13,8 +13,11 @@ public interface IRenderBackend
 ///
 /// World drawables are drawn in this order: sorting layer (in declared order), order in the layer, farther
 /// z first, then hierarchy order. Renderers under a <see cref="SortingGroup"/> sort as one unit at the
-/// group's key, and by their own keys inside it. The drawables and cameras of the loaded scenes are kept in
+/// group's key, and by their own keys inside it. Sprites wholly outside the camera's view are left out (the hub
+/// is many screens wide). The drawables and cameras of the loaded scenes are kept in
 /// a list that is rebuilt only when the hierarchy changes, so a steady frame allocates nothing here.
+/// The order is worked out on indices, not on the entries themselves (they are large to copy), and a frame
+/// first tries the order of the frame before: in a steady scene it still holds, and checking it is cheap.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -24,7 +27,11 @@ public sealed class RenderSystem
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Entry> _world = new(256), _overlay = new(16);
     private readonly List<ParticleSystem> _particles = new(16), _particleScratch = new(16);
-    private int _cachedVersion = -1;
+    private int _cachedVersion = -1, _sequenceCount;
+    // Drawing order of this frame's world entries, as indices into _world; last frame's, as their sequences.
+    private int[] _order = new int[256], _lastOrder = new int[256], _indexOfSequence = new int[256];
+    private int _lastCount = -1;
+    private readonly WorldOrder _compare;
     private SoftwareRasterizer? _software;
 
     public SortingLayers SortingLayers { get; } = new();
@@ -33,7 +40,23 @@ public sealed class RenderSystem
     /// <summary>Draws camera targets; the window host sets its own, otherwise the software rasteriser is used.</summary>
     public IRenderBackend? Backend { get; set; }
 
-    internal RenderSystem(EngineContext ctx) { _ctx = ctx; }
+    internal RenderSystem(EngineContext ctx)
+    {
+        _ctx = ctx;
+        _compare = new WorldOrder(_world);
+    }
+
+    /// <summary>Compares two world entries by their index, reading them in place.</summary>
+    private sealed class WorldOrder : IComparer<int>
+    {
+        private readonly List<Entry> _entries;
+        public WorldOrder(List<Entry> entries) { _entries = entries; }
+        public int Compare(int x, int y)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+            return CompareWorld(in span[x], in span[y]);
+        }
+    }
 
     /// <summary>One drawable of the hierarchy with what its draw order needs.</summary>
     private struct Entry
@@ -48,10 +71,10 @@ public sealed class RenderSystem
         public float Depth, OuterDepth;
     }
 
-    // Cached delegates: sorting through an IComparer would wrap it in a new delegate every frame.
-    private static readonly Comparison<Entry> s_worldOrder = CompareWorld, s_overlayOrder = CompareOverlay;
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Entry> s_overlayOrder = CompareOverlay;
 
-    private static int CompareWorld(Entry a, Entry b)
+    private static int CompareWorld(in Entry a, in Entry b)
     {
         var c = a.OuterLayer.CompareTo(b.OuterLayer);
         if (c != 0) return c;
@@ -144,6 +167,8 @@ public sealed class RenderSystem
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, 0, ref seq);
         roots = _ctx.Scenes.Active.roots;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, 0, ref seq);
+        _sequenceCount = seq;
+        _lastCount = -1;
     }
 
     private void Walk(GameObject go, SortingGroup? group, int groupSeq, ref int seq)
@@ -174,6 +199,7 @@ public sealed class RenderSystem
         _collector.Camera = cam;
         _collector.Sequence = 0;
         _world.Clear(); _overlay.Clear();
+        var view = cam is null ? default : ViewOf(cam);
         for (var i = 0; i < _all.Count; i++)
         {
             var e = _all[i];
@@ -186,6 +212,7 @@ public sealed class RenderSystem
                 continue;
             }
             if (cam is null || (cam.cullingMask & (1 << e.Component.gameObject.layer)) == 0) continue;
+            if (e.Component is Renderer { Cullable: true } r && !r.bounds.Overlaps(view)) continue;
             e.Layer = d.SortingLayerIndex; e.Order = d.SortingOrderValue; e.Depth = d.Depth;
             var g = e.Group;
             if (g is not null && g.isActiveAndEnabled)
@@ -199,11 +226,59 @@ public sealed class RenderSystem
             }
             _world.Add(e);
         }
-        if (_world.Count > 1) _world.Sort(s_worldOrder);
-        for (var i = 0; i < _world.Count; i++) Collect(_world[i].Drawable, i);
+        SortWorld();
+        for (var i = 0; i < _world.Count; i++) Collect(_world[_order[i]].Drawable, i);
         if (!includeOverlay) return;
         if (_overlay.Count > 1) _overlay.Sort(s_overlayOrder);
         for (var i = 0; i < _overlay.Count; i++) Collect(_overlay[i].Drawable, _world.Count + i);
+    }
+
+    /// <summary>What <paramref name="cam"/> sees of the world, a little widened so nothing at its edge is lost.</summary>
+    private static Rect ViewOf(Camera cam)
+    {
+        var p = cam.transform.position; var size = cam.ViewSize;
+        const float margin = 0.01f;
+        return new Rect(p.x - size.x / 2 - margin, p.y - size.y / 2 - margin, size.x + 2 * margin, size.y + 2 * margin);
+    }
+
+    /// <summary>Puts the drawing order of <see cref="_world"/> into <see cref="_order"/>: last frame's when it still holds, else sorted anew.</summary>
+    private void SortWorld()
+    {
+        var n = _world.Count;
+        if (_order.Length < n) { _order = new int[n * 2]; _lastOrder = new int[n * 2]; }
+        if (_indexOfSequence.Length < _sequenceCount) _indexOfSequence = new int[_sequenceCount * 2];
+        var world = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world);
+        if (n == _lastCount && TryLastOrder(world))
+        {
+            RememberOrder(world);
+            return;
+        }
+        for (var i = 0; i < n; i++) _order[i] = i;
+        if (n > 1) Array.Sort(_order, 0, n, _compare);
+        RememberOrder(world);
+    }
+
+    /// <summary>Last frame's order, if the same entries are drawn and it is still in order.</summary>
+    private bool TryLastOrder(Span<Entry> world)
+    {
+        var n = world.Length;
+        for (var i = 0; i < _sequenceCount; i++) _indexOfSequence[i] = -1;
+        for (var i = 0; i < n; i++) _indexOfSequence[world[i].Sequence] = i;
+        for (var i = 0; i < n; i++)
+        {
+            var at = _indexOfSequence[_lastOrder[i]];
+            if (at < 0) return false;
+            _order[i] = at;
+            if (i > 0 && CompareWorld(in world[_order[i - 1]], in world[at]) > 0) return false;
+        }
+        return true;
+    }
+
+    private void RememberOrder(Span<Entry> world)
+    {
+        var n = world.Length;
+        for (var i = 0; i < n; i++) _lastOrder[i] = world[_order[i]].Sequence;
+        _lastCount = n;
     }
 
     private void Collect(IDrawable d, int rank)

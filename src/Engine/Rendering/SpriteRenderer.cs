@@ -73,6 +73,8 @@ public sealed class SpriteRenderer : Renderer, IHasColor, IHasSprite
         c.Add(item);
     }
 
+    internal override bool Cullable => _sprite is not null;
+
     /// <summary>World bounds of the drawn picture (an axis-aligned box around it when turned).</summary>
     public override Rect bounds
     {
