@@ -6,7 +6,7 @@ namespace Fairground.App;
 /// <summary>A run in the desktop window, with sound unless muted.</summary>
 internal static class WindowRun
 {
-    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop, StartupWarmUp? warmUp = null)
+    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop, Prepainter? prepainter = null)
     {
         var problem = WindowEnvironment.WhyNoWindow();
         if (problem is not null) { Console.Error.WriteLine(problem); return 1; }
@@ -41,7 +41,8 @@ internal static class WindowRun
             ImageCodecs.JpegBackend = new RaylibJpegCodec();
             // Paintings are rasterised on the CPU with smooth edges; those with lettering go to the window's own
             // painter, which draws their text in the real font.
-            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null : warmUp?.Rasterize(p, w, h) ?? PaintingRasterizer.Rasterize(p, w, h));
+            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null
+                : prepainter?.Rasterize(p, w, h, engine.Rendering.Current) ?? PaintingRasterizer.Rasterize(p, w, h));
             if (audio.Problem is not null && !options.Mute) engine.Log.Warning(audio.Problem);
 
             var direct = new EngineEvents(engine);
@@ -68,11 +69,11 @@ internal static class WindowRun
                 if (first)
                 {
                     first = false;
-                    warmUp?.Finish();
                     var ms = (long)(host.FirstFrameUtc!.Value - processStartUtc).TotalMilliseconds;
                     engine.Log.Info(FormattableString.Invariant($"first frame drawn {ms} ms after start; text in {host.FontSource}"));
                 }
                 else stats.Add(host.LastFrameSeconds);
+                prepainter?.FrameDrawn();
                 return stop() || engine.Platform.App.QuitRequested;
             });
             engine.Log.Info(RunReport.Line(stats));

@@ -81,10 +81,20 @@ internal sealed unsafe class TextureCache : IDisposable
         return new GpuTexture(e.IsTarget ? e.Target.Texture.Id : e.Texture.Id, e.UvWidth, e.UvHeight);
     }
 
-    /// <summary>The size a painting is rasterised at: <see cref="PaintScale"/> times its own, within the largest texture side.</summary>
+    /// <summary>Paintings at least this wide or high are painted at their own size.</summary>
+    public const int LargePaintingSide = 512;
+
+    /// <summary>
+    /// The size a painting is rasterised at: <see cref="PaintScale"/> times its own, within the largest texture
+    /// side. A large painting (a tent, a ride, a banner, the ground) is painted at its own size: the art kit paints
+    /// at twice the density the main camera shows, so that is already more pixels than the frame shows of it, and
+    /// twice its size would be four times the painting time and memory (the menu's pictures alone were over
+    /// 100 MiB so). Small ones (buttons, icons, coins) are cheap and keep the extra sharpness.
+    /// </summary>
     public static (int width, int height, int scale) PaintedSize(Painting painting)
     {
-        var scale = Math.Max(1, Math.Min(PaintScale, MaxTextureSide / Math.Max(painting.width, painting.height)));
+        var side = Math.Max(painting.width, painting.height);
+        var scale = side >= LargePaintingSide ? 1 : Math.Max(1, Math.Min(PaintScale, MaxTextureSide / side));
         return (painting.width * scale, painting.height * scale, scale);
     }
 
