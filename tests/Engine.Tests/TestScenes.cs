@@ -25,7 +25,7 @@ internal static class TestScenes
 }
 
 /// <summary>Writes every life-cycle call it gets into a shared list.</summary>
-internal class Recorder : MonoBehaviour
+internal class Recorder : GameBehaviour
 {
     public List<string> log = new();
     public string label = "";

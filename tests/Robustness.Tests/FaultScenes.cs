@@ -19,7 +19,7 @@ internal static class FaultScenes
         r.Register(nameof(SaveSpoiler), _ => Build<SaveSpoiler>());
     }
 
-    private static void Build<T>() where T : MonoBehaviour, new()
+    private static void Build<T>() where T : GameBehaviour, new()
     {
         SceneKit.MainCamera(Color.white);
         SceneKit.GameDefaults();
@@ -31,42 +31,42 @@ internal static class FaultScenes
     private static GameManager? Game => GameManager.instance is { Loaded: true } g ? g : null;
 
     /// <summary>Takes a coin with no reason to.</summary>
-    internal sealed class Thief : MonoBehaviour
+    internal sealed class Thief : GameBehaviour
     {
         protected override void OnMouseDown() { if (Game is { } g) g.curCoins--; }
     }
 
     /// <summary>Named like the completion screen, which only ever pays; this one takes.</summary>
-    internal sealed class Menu_CompletionScreen : MonoBehaviour
+    internal sealed class Menu_CompletionScreen : GameBehaviour
     {
         protected override void OnMouseDown() { if (Game is { } g && g.curCoins > 0) g.curCoins--; }
     }
 
     /// <summary>Named like a hub coin, which may pay: not a fault.</summary>
-    internal sealed class Carnival_Coin : MonoBehaviour
+    internal sealed class Carnival_Coin : GameBehaviour
     {
         protected override void OnMouseDown() { if (Game is { } g) g.curCoins++; }
     }
 
     /// <summary>Named like the spinner, which may take coins, but not more than there are.</summary>
-    internal sealed class Carnival_Spinner : MonoBehaviour
+    internal sealed class Carnival_Spinner : GameBehaviour
     {
         protected override void OnMouseDown() { if (Game is { } g) g.curCoins -= 50; }
     }
 
     /// <summary>Stops the clock with nothing on screen to start it again.</summary>
-    internal sealed class Freezer : MonoBehaviour
+    internal sealed class Freezer : GameBehaviour
     {
         protected override void OnMouseDown() => Time.timeScale = 0f;
     }
 
-    internal sealed class Breaker : MonoBehaviour
+    internal sealed class Breaker : GameBehaviour
     {
         protected override void OnMouseDown() => throw new InvalidOperationException("planted");
     }
 
     /// <summary>Saves, then spoils the file on the disk.</summary>
-    internal sealed class SaveSpoiler : MonoBehaviour
+    internal sealed class SaveSpoiler : GameBehaviour
     {
         protected override void OnMouseDown()
         {

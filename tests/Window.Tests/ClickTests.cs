@@ -7,7 +7,7 @@ public class ClickTests
     private readonly WindowFixture _window;
     public ClickTests(WindowFixture window) { _window = window; }
 
-    private sealed class TouchLog : MonoBehaviour
+    private sealed class TouchLog : GameBehaviour
     {
         public readonly List<Touch> Began = new();
         protected override void Update()

@@ -126,7 +126,7 @@ public sealed class MonkeyChecks
     private CoinPayers.Direction Payers()
     {
         var found = CoinPayers.Direction.None;
-        foreach (var b in EngineObject.FindObjectsOfType<MonoBehaviour>())
+        foreach (var b in EngineObject.FindObjectsOfType<GameBehaviour>())
         {
             if (!b.isActiveAndEnabled) continue;
             var type = b.GetType();

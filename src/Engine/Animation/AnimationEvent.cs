@@ -2,7 +2,7 @@ namespace Fairground.Engine;
 
 /// <summary>
 /// A call at a time of a clip: either <see cref="callback"/>, or the method <see cref="functionName"/> on every
-/// MonoBehaviour of the animated object (disabled ones too). The method may take no argument, or one string,
+/// GameBehaviour of the animated object (disabled ones too). The method may take no argument, or one string,
 /// float, int, engine object or <see cref="AnimationEvent"/>, which gets the matching parameter.
 /// </summary>
 public sealed class AnimationEvent

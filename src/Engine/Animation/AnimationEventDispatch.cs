@@ -29,7 +29,7 @@ internal static class AnimationEventDispatch
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {
-            if (comps[i] is not MonoBehaviour mb || mb.destroyed) continue;
+            if (comps[i] is not GameBehaviour mb || mb.destroyed) continue;
             var r = s_receivers.GetOrAdd((mb.GetType(), e.functionName), static k => Find(k.type, k.name));
             if (r is null) continue;
             received = true;
@@ -54,7 +54,7 @@ internal static class AnimationEventDispatch
     private static Receiver? Find(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(GameBehaviour); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags))
             {

@@ -16,5 +16,5 @@ public class AsyncOperation : CustomYieldInstruction
     }
 }
 
-/// <summary>Background loading priority; kept for the design's calls, loads here take one frame either way.</summary>
+/// <summary>Background loading priority; kept so callers can set it; loads here take one frame either way.</summary>
 public enum ThreadPriority { Low, BelowNormal, Normal, High }

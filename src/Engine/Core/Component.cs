@@ -11,7 +11,7 @@ namespace Fairground.Engine;
 /// <item><c>Start</c> once, before the first <c>FixedUpdate</c> or <c>Update</c>, after every creation of the same frame.</item>
 /// <item><c>FixedUpdate</c> per physics step; <c>Update</c> and <c>LateUpdate</c> per frame, only while active and enabled.</item>
 /// <item><c>OnDestroy</c> when destroyed, if it was ever awoken.</item>
-/// <item>Pointer, contact and trigger calls reach a disabled component on an active object, as the design's engine does.</item>
+/// <item>Pointer, contact and trigger calls reach a disabled component on an active object: disabling stops the frame calls, not the events.</item>
 /// </list>
 /// Overriding a per-frame method is what puts a component on the frame lists: dispatch is decided once per type.
 /// </summary>

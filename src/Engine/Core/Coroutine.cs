@@ -7,7 +7,7 @@ public sealed class Coroutine : YieldInstruction
 {
     internal enum WaitKind { None, Frame, ScaledUntil, RealUntil, EndOfFrame, FixedStep, Custom, Routine, Frames }
 
-    internal readonly MonoBehaviour? owner;
+    internal readonly GameBehaviour? owner;
     internal readonly string name;
     internal readonly Stack<IEnumerator> stack = new(2);
     internal WaitKind wait;
@@ -18,7 +18,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine? awaited;
     internal bool running = true;
 
-    internal Coroutine(MonoBehaviour? owner, string name, IEnumerator routine)
+    internal Coroutine(GameBehaviour? owner, string name, IEnumerator routine)
     {
         this.owner = owner; this.name = name;
         stack.Push(routine);
@@ -51,7 +51,7 @@ internal sealed class CoroutineScheduler
 
     public int RunningCount => _all.Count;
 
-    public Coroutine Start(MonoBehaviour? owner, IEnumerator routine, string? name = null)
+    public Coroutine Start(GameBehaviour? owner, IEnumerator routine, string? name = null)
     {
         var co = new Coroutine(owner, name ?? Coroutine.NameOf(routine), routine);
         _all.Add(co);
@@ -65,15 +65,15 @@ internal sealed class CoroutineScheduler
         co.running = false;
         co.stack.Clear();
     }
-    public void StopByName(MonoBehaviour owner, string name)
+    public void StopByName(GameBehaviour owner, string name)
     {
         foreach (var co in _all) if (co.running && ReferenceEquals(co.owner, owner) && co.name == name) Stop(co);
     }
-    public void StopByRoutine(MonoBehaviour owner, IEnumerator routine)
+    public void StopByRoutine(GameBehaviour owner, IEnumerator routine)
     {
         foreach (var co in _all) if (co.running && ReferenceEquals(co.owner, owner) && co.stack.Contains(routine)) Stop(co);
     }
-    public void StopAll(MonoBehaviour owner)
+    public void StopAll(GameBehaviour owner)
     {
         for (var i = 0; i < _all.Count; i++)
         {
@@ -81,11 +81,11 @@ internal sealed class CoroutineScheduler
             if (co.running && ReferenceEquals(co.owner, owner)) Stop(co);
         }
     }
-    public void StopAllMatching(MonoBehaviour owner, string prefix)
+    public void StopAllMatching(GameBehaviour owner, string prefix)
     {
         foreach (var co in _all) if (co.running && ReferenceEquals(co.owner, owner) && co.name.StartsWith(prefix, StringComparison.Ordinal)) Stop(co);
     }
-    public bool IsRunning(MonoBehaviour owner, string name)
+    public bool IsRunning(GameBehaviour owner, string name)
     {
         foreach (var co in _all) if (co.running && ReferenceEquals(co.owner, owner) && co.name == name) return true;
         return false;

@@ -63,7 +63,7 @@ internal sealed class Destroyer
             var c = go.components[i];
             if (c.destroyed) continue;
             if (c.awoken) c.InvokeOnDestroy();
-            if (c is MonoBehaviour mb) _ctx.Coroutines.StopAll(mb);
+            if (c is GameBehaviour mb) _ctx.Coroutines.StopAll(mb);
             c.destroyed = true;
         }
         go.destroyed = true;
@@ -77,7 +77,7 @@ internal sealed class Destroyer
             c.InvokeOnDisable();
         }
         if (c.awoken) c.InvokeOnDestroy();
-        if (c is MonoBehaviour mb) _ctx.Coroutines.StopAll(mb);
+        if (c is GameBehaviour mb) _ctx.Coroutines.StopAll(mb);
         c.destroyed = true;
         c.owner.components.Remove(c);
         _ctx.MarkHierarchyDirty();

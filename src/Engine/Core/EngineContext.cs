@@ -23,7 +23,7 @@ public sealed class EngineOptions
 /// <summary>
 /// One running engine: its clock, scenes, objects, routines, physics, input, drawing, sound and platform
 /// services. The host owns it and calls <see cref="Frame"/> once per frame. Game code reaches it through
-/// the static facades (Time, Input, SceneManager, PlayerPrefs ...), which read <see cref="Current"/>: the
+/// the static facades (Time, Input, SceneManager, Prefs ...), which read <see cref="Current"/>: the
 /// engine of this thread, so tests with their own hosts can run side by side.
 ///
 /// The order of one frame (the only place it is written down):
@@ -239,7 +239,7 @@ public sealed class EngineContext : IDisposable
         foreach (var go in Scenes.AllObjects())
         {
             if (!go.activeInHierarchy) continue;
-            foreach (var c in go.components) if (c.awoken && c.IsActiveAndEnabled && c is MonoBehaviour) targets.Add(c);
+            foreach (var c in go.components) if (c.awoken && c.IsActiveAndEnabled && c is GameBehaviour) targets.Add(c);
         }
         foreach (var c in targets) if (!c.destroyed) call(c);
     }

@@ -3,7 +3,7 @@ namespace Fairground.Engine;
 /// <summary>
 /// Base of everything that lives in a scene: objects and their components.
 /// A destroyed object compares equal to null and converts to false, so game code can write
-/// <c>if (target)</c> or <c>target == null</c> and get the answer the design expects.
+/// <c>if (target)</c> or <c>target == null</c> and get false for a destroyed object.
 /// </summary>
 public abstract class EngineObject
 {
@@ -30,7 +30,7 @@ public abstract class EngineObject
     public override int GetHashCode() => instanceId;
     public override string ToString() => $"{name} ({GetType().Name})";
 
-    // ---- the static operations of the design's engine, reachable from every component ----
+    // ---- the static operations (make, find, destroy), reachable from every component ----
 
     /// <summary>Copies a live object or a template: the whole tree with every component; references inside the tree point at the copies.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject

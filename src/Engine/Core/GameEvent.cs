@@ -1,7 +1,7 @@
 namespace Fairground.Engine;
 
 /// <summary>
-/// A configurable callback list (the design's OnAlarm, OnScoreChanged ...). Scene builders fill it with
+/// A configurable callback list (OnAlarm, OnScoreChanged ...). Scene builders fill it with
 /// calls on components (<see cref="AddPersistent{T}"/>), which are pointed at the copies when the object is
 /// instantiated; code may add plain listeners at run time. A listener that throws is logged and the rest still run.
 /// </summary>

@@ -74,7 +74,7 @@ internal static class Lifecycle
                 c.enabledCalled = false;
                 c.InvokeOnDisable();
             }
-            if (c is MonoBehaviour mb) ctx.Coroutines.StopAll(mb);
+            if (c is GameBehaviour mb) ctx.Coroutines.StopAll(mb);
         }
         var kids = go.transform.children;
         for (var i = 0; i < kids.Count; i++) DeactivateTree(ctx, kids[i].owner, false);

@@ -33,7 +33,7 @@ public static class Mathf
     public static float Ceil(float v) => MathF.Ceiling(v);
     public static int FloorToInt(float v) => (int)MathF.Floor(v);
     public static int CeilToInt(float v) => (int)MathF.Ceiling(v);
-    /// <summary>Rounds half to even, like the engine the design was written for.</summary>
+    /// <summary>Rounds half to even (banker's rounding): 2.5 gives 2, 3.5 gives 4.</summary>
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
     public static float Round(float v) => MathF.Round(v, MidpointRounding.ToEven);
     public static float Repeat(float t, float length) => Clamp(t - Floor(t / length) * length, 0f, length);

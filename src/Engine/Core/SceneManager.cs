@@ -1,6 +1,6 @@
 namespace Fairground.Engine;
 
-/// <summary>Scene changes in the words of the design. Loads happen at the end of the frame.</summary>
+/// <summary>Scene changes by name or build index. Loads happen at the end of the frame.</summary>
 public static class SceneManager
 {
     /// <summary>Loads at the end of this frame; the rest of the frame still runs.</summary>

@@ -176,7 +176,7 @@ internal sealed class PointerRouter
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.destroyed && c is MonoBehaviour) c.InvokeMouse(call);
+            if (!c.destroyed && c is GameBehaviour) c.InvokeMouse(call);
         }
     }
 

@@ -25,11 +25,11 @@ public sealed class WebRequests : IDisposable
     private readonly bool _networkAllowed;
     private readonly CancellationTokenSource _shutdown = new();
     /// <summary>Answers from the thread pool, waiting for the main thread.</summary>
-    private readonly ConcurrentQueue<(UnityWebRequest Request, Arrival Answer)> _arrived = new();
+    private readonly ConcurrentQueue<(WebRequest Request, Arrival Answer)> _arrived = new();
     /// <summary>Main thread only: requests waiting for their frame (or their timeout).</summary>
     private readonly List<Waiting> _waiting = new();
     private readonly List<Waiting> _due = new();
-    private readonly Dictionary<UnityWebRequest, CancellationTokenSource> _inFlight = new();
+    private readonly Dictionary<WebRequest, CancellationTokenSource> _inFlight = new();
     private readonly List<WebRequestInfo> _sent = new();
     private HttpClient? _http;
     private volatile bool _disposed;
@@ -49,7 +49,7 @@ public sealed class WebRequests : IDisposable
     /// <summary>True when an answer from the network is queued for the next frame (tests wait on it).</summary>
     internal bool HasArrivals => !_arrived.IsEmpty;
 
-    internal void Send(UnityWebRequest request)
+    internal void Send(WebRequest request)
     {
         var body = request.uploadHandler?.data ?? Array.Empty<byte>();
         var info = new WebRequestInfo(request.method.ToUpperInvariant(), request.url,
@@ -59,12 +59,12 @@ public sealed class WebRequests : IDisposable
         _sent.Add(info);
         var timeout = request.timeout > 0 ? request.timeout : DefaultTimeoutSeconds;
 
-        if (_disposed) { request.Finish(UnityWebRequest.Result.ConnectionError, 0, "the engine has shut down", null, Array.Empty<byte>()); return; }
+        if (_disposed) { request.Finish(WebRequest.Result.ConnectionError, 0, "the engine has shut down", null, Array.Empty<byte>()); return; }
         if (Responder is { } responder) { AskResponder(responder, request, info, timeout); return; }
-        if (!_networkAllowed) { request.Finish(UnityWebRequest.Result.ConnectionError, 0, NetworkDisabled, null, Array.Empty<byte>()); return; }
+        if (!_networkAllowed) { request.Finish(WebRequest.Result.ConnectionError, 0, NetworkDisabled, null, Array.Empty<byte>()); return; }
         if (!Uri.TryCreate(info.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            request.Finish(UnityWebRequest.Result.ConnectionError, 0, $"Cannot connect to destination host: \"{info.Url}\" is not an http or https address", null, Array.Empty<byte>());
+            request.Finish(WebRequest.Result.ConnectionError, 0, $"Cannot connect to destination host: \"{info.Url}\" is not an http or https address", null, Array.Empty<byte>());
             return;
         }
 
@@ -86,7 +86,7 @@ public sealed class WebRequests : IDisposable
         _ = Task.Run(() => RunAsync(http, request, message, cancel));
     }
 
-    private void AskResponder(IWebResponder responder, UnityWebRequest request, WebRequestInfo info, int timeout)
+    private void AskResponder(IWebResponder responder, WebRequest request, WebRequestInfo info, int timeout)
     {
         WebResponse? answer;
         try { answer = responder.Respond(info); }
@@ -104,15 +104,15 @@ public sealed class WebRequests : IDisposable
 
     private static Arrival FromResponse(WebResponse r)
     {
-        if (r.Error is not null) return new Arrival(UnityWebRequest.Result.ConnectionError, r.StatusCode, r.Error, null, Array.Empty<byte>());
+        if (r.Error is not null) return new Arrival(WebRequest.Result.ConnectionError, r.StatusCode, r.Error, null, Array.Empty<byte>());
         var headers = new Dictionary<string, string>(r.Headers, StringComparer.OrdinalIgnoreCase);
         return Answered(r.StatusCode, headers, r.Body);
     }
 
     /// <summary>A server's answer: status 400 and above is a protocol error, anything else a success.</summary>
     private static Arrival Answered(long code, Dictionary<string, string> headers, byte[] body) => code >= 400
-        ? new Arrival(UnityWebRequest.Result.ProtocolError, code, UnityWebRequest.StatusText(code), headers, body)
-        : new Arrival(UnityWebRequest.Result.Success, code, null, headers, body);
+        ? new Arrival(WebRequest.Result.ProtocolError, code, WebRequest.StatusText(code), headers, body)
+        : new Arrival(WebRequest.Result.Success, code, null, headers, body);
 
     private HttpClient MakeClient()
     {
@@ -127,7 +127,7 @@ public sealed class WebRequests : IDisposable
     }
 
     /// <summary>Thread pool: the exchange itself. Everything it learns goes into the queue; it touches nothing else.</summary>
-    private async Task RunAsync(HttpClient http, UnityWebRequest request, HttpRequestMessage message, CancellationTokenSource cancel)
+    private async Task RunAsync(HttpClient http, WebRequest request, HttpRequestMessage message, CancellationTokenSource cancel)
     {
         Arrival arrival;
         try
@@ -148,13 +148,13 @@ public sealed class WebRequests : IDisposable
         }
         catch (OperationCanceledException)
         {
-            arrival = new Arrival(UnityWebRequest.Result.ConnectionError, 0, "Request timeout", null, Array.Empty<byte>());
+            arrival = new Arrival(WebRequest.Result.ConnectionError, 0, "Request timeout", null, Array.Empty<byte>());
         }
         catch (Exception e)
         {
             // Whatever went wrong, the request must end as a failure: a request left hanging would hold up
             // the routine waiting on it for good.
-            arrival = new Arrival(UnityWebRequest.Result.ConnectionError, 0, "Cannot connect to destination host: " + e.Message, null, Array.Empty<byte>());
+            arrival = new Arrival(WebRequest.Result.ConnectionError, 0, "Cannot connect to destination host: " + e.Message, null, Array.Empty<byte>());
         }
         _arrived.Enqueue((request, arrival));
     }
@@ -187,7 +187,7 @@ public sealed class WebRequests : IDisposable
             try
             {
                 if (w.Answer is { } a && frame >= w.DueFrame) w.Request.Finish(a.Result, a.Code, a.Error, a.Headers, a.Body);
-                else w.Request.Finish(UnityWebRequest.Result.ConnectionError, 0, "Request timeout", null, Array.Empty<byte>());
+                else w.Request.Finish(WebRequest.Result.ConnectionError, 0, "Request timeout", null, Array.Empty<byte>());
             }
             catch (Exception e) { _ctx.Log.Exception($"web request completion of {w.Request.url}", e); }
         }
@@ -195,7 +195,7 @@ public sealed class WebRequests : IDisposable
     }
 
     /// <summary>An aborted request: its network work is cancelled and any answer is dropped.</summary>
-    internal void Forget(UnityWebRequest request)
+    internal void Forget(WebRequest request)
     {
         if (_inFlight.Remove(request, out var cancel)) { cancel.Cancel(); cancel.Dispose(); }
         for (var i = _waiting.Count - 1; i >= 0; i--) if (ReferenceEquals(_waiting[i].Request, request)) _waiting.RemoveAt(i);
@@ -210,7 +210,7 @@ public sealed class WebRequests : IDisposable
         _shutdown.Dispose();
     }
 
-    private readonly record struct Waiting(UnityWebRequest Request, Arrival? Answer, int DueFrame, float Deadline);
+    private readonly record struct Waiting(WebRequest Request, Arrival? Answer, int DueFrame, float Deadline);
 
-    private sealed record Arrival(UnityWebRequest.Result Result, long Code, string? Error, Dictionary<string, string>? Headers, byte[] Body);
+    private sealed record Arrival(WebRequest.Result Result, long Code, string? Error, Dictionary<string, string>? Headers, byte[] Body);
 }

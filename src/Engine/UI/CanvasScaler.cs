@@ -3,7 +3,7 @@ namespace Fairground.Engine;
 /// <summary>
 /// Decides the scale factor of a screen-space canvas. The engine's screen is always the reference screen
 /// (1920×1080, letterboxed by the window host), so with the default reference resolution the factor is 1 and a
-/// UI unit is a reference pixel; the fields are kept so that scenes read as the design describes them.
+/// UI unit is a reference pixel; the fields are kept so that scene builders can state the match mode they mean.
 /// </summary>
 public sealed class CanvasScaler : UIBehaviour
 {

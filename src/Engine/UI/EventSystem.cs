@@ -24,7 +24,7 @@ public sealed class EventSystem
 
     /// <summary>
     /// True when the pointer with this id is over an element that takes the pointer: a touch with this finger id this
-    /// frame, or for id 0 the mouse position. Negative ids (mouse buttons in the design's engine) mean the mouse.
+    /// frame, or for id 0 the mouse position. Negative ids (mouse buttons) mean the mouse.
     /// </summary>
     public bool IsPointerOverGameObject(int pointerId)
     {

@@ -4,7 +4,7 @@ namespace Fairground.Engine;
 /// A picture on a canvas: a sprite stretched over the rectangle (or a plain coloured rectangle without one),
 /// nine-sliced, or filled part way (progress bars and clocks).
 ///
-/// <para>Fill origins follow the design's engine: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 90
+/// <para>Fill origins: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 90
 /// the corners 0 lower-left, 1 upper-left, 2 upper-right, 3 lower-right; radial 180 the edges 0 bottom, 1 left, 2 top,
 /// 3 right; radial 360 the edges 0 bottom, 1 right, 2 top, 3 left. In the draw list radial origins are counted
 /// clockwise from the top (radial 90: from the upper-left corner), so a clock that fills from the top has

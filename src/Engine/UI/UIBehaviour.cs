@@ -1,7 +1,7 @@
 namespace Fairground.Engine;
 
 /// <summary>Base of the UI components: behaviours on UI objects (made with <see cref="GameObject.CreateUI"/>).</summary>
-public abstract class UIBehaviour : MonoBehaviour
+public abstract class UIBehaviour : GameBehaviour
 {
     /// <summary>This object's rectangle transform; an error when the object is not a UI object.</summary>
     public RectTransform rectTransform => transform as RectTransform

@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// Counts from zero up to <see cref="waitTime"/> on scaled time, reports progress every frame (OnTick) and raises
 /// OnAlarm once at the end. Disabling the component stops it without the alarm.
 /// </summary>
-public class ExternalTimer : MonoBehaviour
+public class ExternalTimer : GameBehaviour
 {
     public float waitTime;
     private bool timerActive;

@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>Makes sure a game state exists: creates the GameManager from its template when none is found.</summary>
-public sealed class GameDefaults : MonoBehaviour
+public sealed class GameDefaults : GameBehaviour
 {
     /// <summary>The template of the GameManager object.</summary>
     public GameObject? GameManagerTemplate;

@@ -13,7 +13,7 @@ namespace Fairground.Game;
 /// the balance in the scene's coin counter, follows the music switch and runs the advert timer.
 /// Its object also carries the audio source on which the game's one-shot sounds play.
 /// </summary>
-public sealed class GameManager : MonoBehaviour
+public sealed class GameManager : GameBehaviour
 {
     private static readonly PerEngine<GameManager?> s_instance = new();
 
@@ -87,7 +87,7 @@ public sealed class GameManager : MonoBehaviour
     {
         SaveTutorials = true;
         Subscribe();
-        if (PlayerPrefs.HasKey("Coins")) LoadGame();
+        if (Prefs.HasKey("Coins")) LoadGame();
         loadStepDone = true;
     }
 
@@ -114,11 +114,11 @@ public sealed class GameManager : MonoBehaviour
     /// <summary>Reads every saved key into the fields; tutorial flags only while tutorials are saved.</summary>
     public void LoadGame()
     {
-        curCoins = PlayerPrefs.GetInt("Coins", 10);
-        firesExtinguished = PlayerPrefs.GetInt("curFires", 0);
-        balloonsPopped = PlayerPrefs.GetInt("curBalloons", 0);
-        ferrisSpins = PlayerPrefs.GetInt("curSpins", 0);
-        GamesComplete = PlayerPrefs.GetInt("curGamesWon", 0);
+        curCoins = Prefs.GetInt("Coins", 10);
+        firesExtinguished = Prefs.GetInt("curFires", 0);
+        balloonsPopped = Prefs.GetInt("curBalloons", 0);
+        ferrisSpins = Prefs.GetInt("curSpins", 0);
+        GamesComplete = Prefs.GetInt("curGamesWon", 0);
         hasTicket = GetBool("HasTicketBool");
         hasCan = GetBool("HasCanBool");
         hasDuck = GetBool("HasDuckBool");
@@ -169,11 +169,11 @@ public sealed class GameManager : MonoBehaviour
             EditorDebug.LogWarning("SaveGame skipped: the saved game has not been loaded yet");
             return;
         }
-        PlayerPrefs.SetInt("Coins", curCoins);
-        PlayerPrefs.SetInt("curFires", firesExtinguished);
-        PlayerPrefs.SetInt("curBalloons", balloonsPopped);
-        PlayerPrefs.SetInt("curSpins", ferrisSpins);
-        PlayerPrefs.SetInt("curGamesWon", GamesComplete);
+        Prefs.SetInt("Coins", curCoins);
+        Prefs.SetInt("curFires", firesExtinguished);
+        Prefs.SetInt("curBalloons", balloonsPopped);
+        Prefs.SetInt("curSpins", ferrisSpins);
+        Prefs.SetInt("curGamesWon", GamesComplete);
         SetBool("HasTicketBool", hasTicket);
         SetBool("HasCanBool", hasCan);
         SetBool("HasDuckBool", hasDuck);
@@ -214,12 +214,12 @@ public sealed class GameManager : MonoBehaviour
             SetBool("Tutorial14", firstMinigameTut);
         }
 
-        if (PlayerPrefs.Save()) Analytics.LogEvent("Game", "Saving", "Saved");
+        if (Prefs.Save()) Analytics.LogEvent("Game", "Saving", "Saved");
         else EditorDebug.LogError("SaveGame: the game could not be written to disk");
     }
 
-    private static bool GetBool(string key) => PlayerPrefs.GetInt(key, 0) != 0;
-    private static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+    private static bool GetBool(string key) => Prefs.GetInt(key, 0) != 0;
+    private static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
     protected override void Update()
     {

@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>What the start-up and loading screens share: a loader picture that spins until the scene is replaced.</summary>
-public abstract class LoaderSpinner : MonoBehaviour
+public abstract class LoaderSpinner : GameBehaviour
 {
     public Transform? loadingBar;
     /// <summary>Degrees per frame (not per second), clockwise.</summary>

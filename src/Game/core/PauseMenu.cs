@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>The in-game pause screen: stops and restarts the scene's clock when the app loses and regains focus.</summary>
-public sealed class PauseMenu : MonoBehaviour
+public sealed class PauseMenu : GameBehaviour
 {
     public Timer? gameTimer;
     [NonSerialized] private GameObject? menuChild;

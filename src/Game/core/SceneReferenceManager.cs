@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The scene's panels and texts, found by other components as the main camera's SceneReferenceManager.
 /// Every reader skips a reference that is empty.
 /// </summary>
-public sealed class SceneReferenceManager : MonoBehaviour
+public sealed class SceneReferenceManager : GameBehaviour
 {
     public bool isCarnivalCamera;
     public Text? StarsCount;

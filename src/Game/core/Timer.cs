@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>A count-down clock on the physics step, with a fill picture. Only the pause menu starts and stops it.</summary>
-public sealed class Timer : MonoBehaviour
+public sealed class Timer : GameBehaviour
 {
     public float OverallTime;
     public float currentTime;

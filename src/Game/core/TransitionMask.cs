@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>Plays one of its transition animations, chosen at random, when the scene starts.</summary>
-public sealed class TransitionMask : MonoBehaviour
+public sealed class TransitionMask : GameBehaviour
 {
     [NonSerialized] private Animator? anim;
     public List<string> StateNames = new();

@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>The hub's achievement button: its children 0 and 1 are the alert marks, shown while something can be claimed.</summary>
-public sealed class AchievementBttn : MonoBehaviour
+public sealed class AchievementBttn : GameBehaviour
 {
     public AudioClip? PressedSFX;
 

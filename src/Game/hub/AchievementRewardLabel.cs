@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>Shows the coins an achievement row pays, once its row knows its achievement.</summary>
-public sealed class AchievementRewardLabel : MonoBehaviour
+public sealed class AchievementRewardLabel : GameBehaviour
 {
     public Text? label;
 

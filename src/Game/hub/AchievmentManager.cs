@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The single owner of the achievement list. It sits on the game state's object and survives scene changes.
 /// Any part of the game completes an achievement by name through <see cref="CompleteAchievement"/>.
 /// </summary>
-public sealed class AchievmentManager : MonoBehaviour
+public sealed class AchievmentManager : GameBehaviour
 {
     private static readonly PerEngine<AchievmentManager?> s_instance = new();
     public static AchievmentManager? instance { get => s_instance.Value; private set => s_instance.Value = value; }

@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// fair slides along under it. It takes touches only once the entry ticket is owned. Its child 0 is a drag hint,
 /// hidden at the first drag.
 /// </summary>
-public sealed class CameraDragMovement : MonoBehaviour
+public sealed class CameraDragMovement : GameBehaviour
 {
     /// <summary>A drag stops moving the camera right once it is past this x.</summary>
     public const float DragLimitX = 135f;

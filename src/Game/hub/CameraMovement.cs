@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// to move when they have stood still for a while. Dragged characters near the screen's edge scroll it through
 /// the same calls as the arrows.
 /// </summary>
-public sealed class CameraMovement : MonoBehaviour
+public sealed class CameraMovement : GameBehaviour
 {
     public enum Direction { None = 0, Left = 1, Right = 2 }
 

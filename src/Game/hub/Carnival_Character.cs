@@ -10,7 +10,7 @@ namespace Fairground.Game;
 /// free ferris-wheel seat, or, through its little menu, have it ride along with the camera.
 /// Child 0 is the skeleton (its x scale +1 walks left, −1 walks right), child 1 the interaction menu.
 /// </summary>
-public sealed class Carnival_Character : MonoBehaviour
+public sealed class Carnival_Character : GameBehaviour
 {
     public const string Walk = "WALK", Wiggling = "WIGGLING", FerrisWheelWave = "FERRIS WHEEL WAVE";
     public const string TurnRight = "TurnTriggerTrue", TurnLeft = "TurnTriggerFalse", SeatPrefix = "Seat_";

@@ -10,7 +10,7 @@ namespace Fairground.Game;
 /// not. A stall whose game is not in the build yet stands closed behind its "coming soon" sign and takes no taps,
 /// and opens by itself in a build that has the game.
 /// </summary>
-public sealed class Carnival_Stall : MonoBehaviour
+public sealed class Carnival_Stall : GameBehaviour
 {
     /// <summary>The name of the ticket booth, which the hub's start looks for.</summary>
     public const string TicketStallName = "Stall 1";

@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The entry ticket, handed out by the ticket booth: tapping it takes it, which frees the hub camera and shows
 /// the next lesson's mask. (The collectables panel that shows it off comes with the hub's pickups.)
 /// </summary>
-public sealed class Collectable : MonoBehaviour
+public sealed class Collectable : GameBehaviour
 {
     public bool playAnimOnCollection;
     public string collectAnimName = "";

@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The ferris wheel's riders. For now: the seats take riders (at most four). Turning the wheel and letting riders
 /// off come with the ferris wheel.
 /// </summary>
-public sealed class FerrisWheelGame : MonoBehaviour
+public sealed class FerrisWheelGame : GameBehaviour
 {
     /// <summary>The most riders the wheel takes.</summary>
     public const int MaxRiders = 4;

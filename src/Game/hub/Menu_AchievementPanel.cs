@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>One row of the achievement list: its progress bar, and the claim button that pays the reward once.</summary>
-public sealed class Menu_AchievementPanel : MonoBehaviour
+public sealed class Menu_AchievementPanel : GameBehaviour
 {
     public Achievement? thisAchievement;
     /// <summary>The progress bar; its child 1 is the fill picture.</summary>

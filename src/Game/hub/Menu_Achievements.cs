@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The achievement list window. Opening it counts as finding it ("Achievement Finder!"), ends the achievement
 /// lesson and lists every achievement, those ready to claim first.
 /// </summary>
-public sealed class Menu_Achievements : MonoBehaviour
+public sealed class Menu_Achievements : GameBehaviour
 {
     /// <summary>Position in the list of "Achievement Finder!".</summary>
     public const int FinderIndex = 5;

@@ -4,7 +4,7 @@ using LumUtils;
 namespace Fairground.Game;
 
 /// <summary>The wish button below a hub character: it takes the child straight to the game the character wishes for.</summary>
-public sealed class Menu_Interactable : MonoBehaviour
+public sealed class Menu_Interactable : GameBehaviour
 {
     public void ChangeToWantedScene()
     {

@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// The offer to unlock a locked game for coins, opened by the locked stall. Yes buys the unlock and starts the
 /// game 3.5 seconds later, straight away and without paying for the first play; No closes the offer.
 /// </summary>
-public sealed class Menu_Unlock : MonoBehaviour
+public sealed class Menu_Unlock : GameBehaviour
 {
     /// <summary>The unlock name whose declined offer brings back the first-unlock lesson's interface.</summary>
     public const string FirstUnlockName = "Whack-A-Mouse";

@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The hub's guided tutorials, on the hub camera. For now: the achievement lesson's entry points and the two
 /// lesson masks that hide the camera's arrows while they show. The lessons themselves come with the tutorials.
 /// </summary>
-public sealed class TutorialCamera : MonoBehaviour
+public sealed class TutorialCamera : GameBehaviour
 {
     /// <summary>Mask of the first-game lesson.</summary>
     public GameObject? FirstMinigameMask;

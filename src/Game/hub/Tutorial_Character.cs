@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>The tutorials' stand-alone animal: it only waves from a ferris-wheel seat or walks on the spot.</summary>
-public sealed class Tutorial_Character : MonoBehaviour
+public sealed class Tutorial_Character : GameBehaviour
 {
     public bool isInFerrisState;
 

@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// The main menu: Play to the hub, settings, more games and rating, the quit question on the back key, a spoken
 /// welcome, and the reward screen that pays a happy-hour reward. Buttons sound on the game state's source.
 /// </summary>
-public sealed class Menu_Main : MonoBehaviour
+public sealed class Menu_Main : GameBehaviour
 {
     public GameObject? SettingsMenu;
     public GameObject? GamesMenu;

@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The settings screen of the main menu. For now it only leads back (its button or the back key); the sound
 /// switches, tutorial reset and links come with the settings themselves.
 /// </summary>
-public sealed class Menu_Settings : MonoBehaviour
+public sealed class Menu_Settings : GameBehaviour
 {
     public AudioClip? BttnSFX;
     /// <summary>The main menu screen to return to.</summary>

@@ -8,7 +8,7 @@ namespace Fairground.Game;
 /// The in-game bar of the hub and the games: the home and done buttons, the coin counter, and the button that
 /// offers a rewarded video. Its advert notice is listened to once and let go when the bar goes with its scene.
 /// </summary>
-public sealed class Menu_UserInterface : MonoBehaviour
+public sealed class Menu_UserInterface : GameBehaviour
 {
     public const string NoVideoText = "NO VIDEO AVAILABLE";
 

@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// A short flash for a happy moment: each time its object is shown it swells and fades out, then hides itself
 /// (or, with <see cref="destroyWhenDone"/>, removes its object), so showing it again plays it again.
 /// </summary>
-public sealed class BurstEffect : MonoBehaviour
+public sealed class BurstEffect : GameBehaviour
 {
     public float duration = 0.6f;
     public float startScale = 0.4f;

@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// The big number on a game clock: whole seconds left, rounded up. In the last seconds it turns red and gives a
 /// little jump each second, so a child sees the end coming.
 /// </summary>
-public sealed class ClockText : MonoBehaviour
+public sealed class ClockText : GameBehaviour
 {
     public ExternalTimer? timer;
     public Text? label;

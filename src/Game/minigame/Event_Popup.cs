@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// A one-shot popup with a coin or clock icon and a signed amount ("+3", "-5"), which removes itself after one
 /// second. Its template animates the rise and fade of that second.
 /// </summary>
-public sealed class Event_Popup : MonoBehaviour
+public sealed class Event_Popup : GameBehaviour
 {
     public enum PopupType
     {

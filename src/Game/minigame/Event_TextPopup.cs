@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// A message placed in a scene that slides in each time its object is activated, stays <see cref="waitTime"/>
 /// seconds and slides out again ("TextPopup", then "TextPopdown" on its animator). The object stays for reuse.
 /// </summary>
-public sealed class Event_TextPopup : MonoBehaviour
+public sealed class Event_TextPopup : GameBehaviour
 {
     public const string ShowState = "TextPopup";
     public const string HideState = "TextPopdown";

@@ -14,7 +14,7 @@ namespace Fairground.Game;
 /// count-up has finished or not. The first press wins: the counting stops there and a second press (or the
 /// other button) does nothing, so the balance is set once and a finished game is counted once.
 /// </summary>
-public sealed class Menu_CompletionScreen : MonoBehaviour
+public sealed class Menu_CompletionScreen : GameBehaviour
 {
     /// <summary>The pure green of a bag that has been paid out.</summary>
     public static readonly Color PaidColour = new(0f, 1f, 0f, 1f);

@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// creation until <see cref="StartGame"/>. The concrete game prepares its board, raises the notifications and
 /// ends the play.
 /// </summary>
-public abstract class MiniGameManager : MonoBehaviour
+public abstract class MiniGameManager : GameBehaviour
 {
     /// <summary>Which trackers a game uses; both may be set.</summary>
     [Flags]

@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>Each time its object appears it springs up from small to its own size: banners, panels, popups.</summary>
-public sealed class PopIn : MonoBehaviour
+public sealed class PopIn : GameBehaviour
 {
     public float duration = 0.45f;
     public float from = 0.2f;

@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>Shows a mini-game's score; bound to its OnScoreChanged, it jumps a little whenever the score goes up.</summary>
-public sealed class ScoreText : MonoBehaviour
+public sealed class ScoreText : GameBehaviour
 {
     public MiniGameManager? game;
     public Text? label;

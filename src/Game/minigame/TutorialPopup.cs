@@ -6,7 +6,7 @@ namespace Fairground.Game;
 /// The popup at the end of every mini-game tutorial: play the tutorial again, or clear the game's tutorial flag
 /// and go on to the real game. Both reload the active scene. Each scene binds its own game number.
 /// </summary>
-public sealed class TutorialPopup : MonoBehaviour
+public sealed class TutorialPopup : GameBehaviour
 {
     /// <summary>Game numbers, each clearing one tutorial flag of the game state.</summary>
     public const int CoinDrop = 1, WhackAPet = 2, FacePaint = 3, BalloonPop = 4, Knockdown = 5, Claw = 6, WaterCannon = 7, HookADuck = 8;

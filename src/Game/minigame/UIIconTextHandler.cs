@@ -10,7 +10,7 @@ namespace Fairground.Game;
 /// animator's default state, read when the object is first made active, so a pooled popup that is filled and
 /// played in the very frame it first wakes up still knows where to come back to.
 /// </summary>
-public sealed class UIIconTextHandler : MonoBehaviour
+public sealed class UIIconTextHandler : GameBehaviour
 {
     /// <summary>One request: text (empty hides it), icon (null hides it), state index (-1 for the resting state).</summary>
     public sealed class UIIconTextHandlerRequestData

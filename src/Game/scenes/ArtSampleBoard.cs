@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// TEMPORARY, until the sprite, text and UI renderers land: this board adds its pictures straight to the
 /// frame's draw list, after the list is built (at the end of each frame). Replace it with real renderers.
 /// </summary>
-internal sealed class ArtSampleBoard : MonoBehaviour
+internal sealed class ArtSampleBoard : GameBehaviour
 {
     private readonly List<(Vector2 at, Color color)> _taps = new();
     private string _tapsText = "Taps: 0";

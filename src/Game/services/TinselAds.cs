@@ -6,7 +6,7 @@ namespace PluginInterface;
 /// The advertising service. On the desktop there is no ad network: this stand-in keeps the members the game
 /// calls, reports no advert ready, and lets tests make one ready and finish it.
 /// </summary>
-public sealed class TinselAds : MonoBehaviour
+public sealed class TinselAds : GameBehaviour
 {
     private sealed class State
     {

@@ -5,7 +5,7 @@ namespace LumUtils;
 /// place on the image element this sits on. A value of exactly ±0.5 leaves the drawing as it was. Switching the
 /// component off lets something else move the drawing (the claw machine's tutorial does).
 /// </summary>
-public class JoystickController : MonoBehaviour
+public class JoystickController : GameBehaviour
 {
     public Sprite SpriteLeft, SpriteMiddle, SpriteRight;
     /// <summary>The slider the drawing follows.</summary>

@@ -5,7 +5,7 @@ namespace LumUtils;
 /// <see cref="relative"/>) plus <see cref="childOffset"/>. A whackable's parts, for instance, are drawn at their
 /// hole's order plus an offset of their own. A missing renderer is a fault of the scene and is raised.
 /// </summary>
-public class SnapPointBase : MonoBehaviour
+public class SnapPointBase : GameBehaviour
 {
     /// <summary>The sprite renderer whose sorting order is set. Required.</summary>
     public Renderer sprRend;

@@ -4,7 +4,7 @@
 /// without showNow it first sets the class-wide <see cref="activate"/> flag, so that a T made later opens at
 /// its creation. Open clears the flag. The class-wide values are kept per running engine.
 /// </summary>
-public abstract class GameObjectActivator<T> : MonoBehaviour where T : GameObjectActivator<T>
+public abstract class GameObjectActivator<T> : GameBehaviour where T : GameObjectActivator<T>
 {
     private sealed class ClassWide
     {

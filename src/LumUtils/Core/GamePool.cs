@@ -3,7 +3,7 @@
 /// hierarchy: callers take one with <see cref="GetFromPool{T}"/> and give it back by deactivating it.
 /// The pool never grows and never shrinks.
 /// </summary>
-public class GamePool : MonoBehaviour
+public class GamePool : GameBehaviour
 {
     /// <summary>What the pool holds copies of.</summary>
     public GameObject instanceType;

@@ -10,7 +10,7 @@ using LumUtils;
 /// starts with no instance and not quitting, and an instance made under another host is never returned.
 /// The base does not keep its object across scene loads; services that must survive do so in Constructor.
 /// </summary>
-public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
+public abstract class Singleton<T> : GameBehaviour where T : Singleton<T>
 {
     private sealed class ClassWide
     {

@@ -11,7 +11,7 @@ internal sealed class Swatch : Behaviour, IHasColor, IHasFill, IHasSprite
 }
 
 /// <summary>Receives clip events by name and writes them down.</summary>
-internal sealed class EventProbe : MonoBehaviour
+internal sealed class EventProbe : GameBehaviour
 {
     public readonly List<string> calls = new();
     public void Ping() => calls.Add("Ping");

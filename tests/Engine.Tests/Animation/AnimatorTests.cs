@@ -176,7 +176,7 @@ public class AnimatorTests
     }
 
     /// <summary>Plays "Pop" when enabled; it sits before the animator on the object, so its OnEnable runs first.</summary>
-    private sealed class PopOnEnable : MonoBehaviour
+    private sealed class PopOnEnable : GameBehaviour
     {
         protected override void OnEnable() => GetComponent<Animator>()?.Play("Pop");
     }

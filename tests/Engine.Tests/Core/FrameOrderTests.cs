@@ -5,7 +5,7 @@ namespace Fairground.Engine.Tests.Core;
 
 public class FrameOrderTests
 {
-    private sealed class Phases : MonoBehaviour
+    private sealed class Phases : GameBehaviour
     {
         public List<string> log = null!;
         protected override void Start() { log.Add("start"); StartCoroutine(Frames()); StartCoroutine(EndOfFrame()); }
@@ -74,7 +74,7 @@ public class FrameOrderTests
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
 
-    private sealed class Thrower : MonoBehaviour
+    private sealed class Thrower : GameBehaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
@@ -96,7 +96,7 @@ public class FrameOrderTests
         Assert.Contains("fixed", log);
     }
 
-    private sealed class Waiter : MonoBehaviour
+    private sealed class Waiter : GameBehaviour
     {
         public List<string> log = null!;
         protected override void Start() { StartCoroutine(Frames()); StartCoroutine(Seconds()); StartCoroutine(Real()); }

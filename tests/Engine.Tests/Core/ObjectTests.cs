@@ -4,7 +4,7 @@ namespace Fairground.Engine.Tests.Core;
 
 public class ObjectTests
 {
-    private sealed class Holder : MonoBehaviour
+    private sealed class Holder : GameBehaviour
     {
         public GameObject? inside;
         public Transform? outside;

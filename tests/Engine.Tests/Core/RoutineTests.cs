@@ -5,7 +5,7 @@ namespace Fairground.Engine.Tests.Core;
 
 public class RoutineTests
 {
-    private sealed class Runner : MonoBehaviour
+    private sealed class Runner : GameBehaviour
     {
         public List<string> log = new();
         public IEnumerator Count(string tag, int n)

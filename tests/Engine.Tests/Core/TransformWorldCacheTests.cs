@@ -52,7 +52,7 @@ public class TransformWorldCacheTests
 
     private static void Read(Transform t) => _ = (t.position, t.angle, t.lossyScale, t.TransformPoint(Vector3.one));
 
-    /// <summary>World values worked out step by step from the local values up the chain, as the design says.</summary>
+    /// <summary>World values worked out step by step from the local values up the chain.</summary>
     private static (Vector3 position, float angle, Vector3 scale, Vector3 point) Afresh(Transform t)
     {
         Vector3 Up(Transform from, Vector3 p)

@@ -33,7 +33,7 @@ public class ContactTests
         Assert.Equal(new[] { "CollisionEnter ball", "CollisionExit ball" }, ground.log);
     }
 
-    private sealed class Chaos : MonoBehaviour
+    private sealed class Chaos : GameBehaviour
     {
         public GameObject template = null!;
         public readonly List<GameObject> made = new();

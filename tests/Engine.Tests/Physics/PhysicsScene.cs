@@ -46,7 +46,7 @@ internal static class PhysicsScene
 }
 
 /// <summary>Writes the contact and trigger callbacks it gets; stays are counted, not written.</summary>
-internal sealed class ContactLog : MonoBehaviour
+internal sealed class ContactLog : GameBehaviour
 {
     public readonly List<string> log = new();
     public int triggerStays, collisionStays;

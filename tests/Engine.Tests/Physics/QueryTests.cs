@@ -176,7 +176,7 @@ public class QueryTests
         Assert.Equal(new[] { "down", "up", "click" }, log.log);
     }
 
-    private sealed class PressLog : MonoBehaviour
+    private sealed class PressLog : GameBehaviour
     {
         public readonly List<string> log = new();
         protected override void OnMouseDown() => log.Add("down");

@@ -110,7 +110,7 @@ public class ApplicationTests
         using var again = PlatformKit.Host(dir.Path);
         again.Engine.MakeCurrent();
         Assert.Equal(first, SystemInfo.deviceUniqueIdentifier);
-        PlayerPrefs.DeleteAll(); // wiping the game's settings does not make a new device
+        Prefs.DeleteAll(); // wiping the game's settings does not make a new device
         Assert.Equal(first, SystemInfo.deviceUniqueIdentifier);
     }
 }

@@ -209,20 +209,20 @@ public class KeyValueStoreTests
         using (var host = PlatformKit.Host(dir.Path))
         {
             host.Engine.MakeCurrent();
-            PlayerPrefs.SetInt("Coins", 12);
-            PlayerPrefs.SetFloat("Volume", 0.25f);
-            PlayerPrefs.SetString("Is that a bird?!Complete", "yes");
-            Assert.True(PlayerPrefs.Save());
-            PlayerPrefs.SetInt("Coins", 99); // never saved
+            Prefs.SetInt("Coins", 12);
+            Prefs.SetFloat("Volume", 0.25f);
+            Prefs.SetString("Is that a bird?!Complete", "yes");
+            Assert.True(Prefs.Save());
+            Prefs.SetInt("Coins", 99); // never saved
             Assert.Equal(99, host.Store.GetInt("Coins"));
         }
         using var again = PlatformKit.Host(dir.Path);
         again.Engine.MakeCurrent();
-        Assert.Equal(12, PlayerPrefs.GetInt("Coins"));
-        Assert.Equal(0.25f, PlayerPrefs.GetFloat("Volume"));
-        Assert.Equal("yes", PlayerPrefs.GetString("Is that a bird?!Complete"));
-        Assert.Equal(7, PlayerPrefs.GetInt("missing", 7));
-        Assert.False(PlayerPrefs.HasKey("missing"));
+        Assert.Equal(12, Prefs.GetInt("Coins"));
+        Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
+        Assert.Equal("yes", Prefs.GetString("Is that a bird?!Complete"));
+        Assert.Equal(7, Prefs.GetInt("missing", 7));
+        Assert.False(Prefs.HasKey("missing"));
     }
 
     [Fact]

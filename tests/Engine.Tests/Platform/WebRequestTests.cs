@@ -8,10 +8,10 @@ namespace Fairground.Engine.Tests.Platform;
 
 public class WebRequestTests
 {
-    private sealed class Fetcher : MonoBehaviour
+    private sealed class Fetcher : GameBehaviour
     {
         public int sentFrame = -1, resumedFrame = -1, resumedThread = -1;
-        public IEnumerator Fetch(UnityWebRequest r)
+        public IEnumerator Fetch(WebRequest r)
         {
             sentFrame = Time.frameCount;
             yield return r.SendWebRequest();
@@ -28,29 +28,29 @@ public class WebRequestTests
         return (host, f);
     }
 
-    public static TheoryData<string, Func<UnityWebRequest>> AllKinds => new()
+    public static TheoryData<string, Func<WebRequest>> AllKinds => new()
     {
-        { "GET", () => UnityWebRequest.Get("https://example.com/a") },
-        { "POST", () => UnityWebRequest.Post("https://example.com/a", "x=1") },
-        { "PUT", () => UnityWebRequest.Put("https://example.com/a", new byte[] { 1, 2 }) },
-        { "HEAD", () => UnityWebRequest.Head("https://example.com/a") },
-        { "picture", () => UnityWebRequestTexture.GetTexture("https://example.com/a.png") },
+        { "GET", () => WebRequest.Get("https://example.com/a") },
+        { "POST", () => WebRequest.Post("https://example.com/a", "x=1") },
+        { "PUT", () => WebRequest.Put("https://example.com/a", new byte[] { 1, 2 }) },
+        { "HEAD", () => WebRequest.Head("https://example.com/a") },
+        { "picture", () => WebTextureRequest.GetTexture("https://example.com/a.png") },
     };
 
     [Theory, MemberData(nameof(AllKinds))]
-    public void Without_network_every_request_fails_at_once_and_never_as_a_success(string _, Func<UnityWebRequest> make)
+    public void Without_network_every_request_fails_at_once_and_never_as_a_success(string _, Func<WebRequest> make)
     {
         var (host, f) = Make();
         using var __ = host;
         var r = make();
         f.StartCoroutine(f.Fetch(r));
         Assert.True(r.isDone);
-        Assert.Equal(UnityWebRequest.Result.ConnectionError, r.result);
+        Assert.Equal(WebRequest.Result.ConnectionError, r.result);
         Assert.True(r.isNetworkError);
         Assert.Equal(WebRequests.NetworkDisabled, r.error);
         Assert.Equal(0, r.responseCode);
         Assert.Equal("", r.downloadHandler!.text);
-        Assert.Null(DownloadHandlerTexture.GetContent(r));
+        Assert.Null(ResponseTexture.GetContent(r));
         Assert.Equal(f.sentFrame, f.resumedFrame); // the waiting routine goes on without losing a frame
     }
 
@@ -70,7 +70,7 @@ public class WebRequestTests
                 Headers = new Dictionary<string, string> { ["Content-Length"] = "42" },
             };
         });
-        var r = UnityWebRequest.Post("https://example.com/consent", "{\"a\":1}", "application/json");
+        var r = WebRequest.Post("https://example.com/consent", "{\"a\":1}", "application/json");
         r.SetRequestHeader("X-Key", "k1");
         f.StartCoroutine(f.Fetch(r));
         Assert.False(r.isDone);
@@ -79,7 +79,7 @@ public class WebRequestTests
         Assert.True(f.resumedFrame > f.sentFrame);
         Assert.Equal(Environment.CurrentManagedThreadId, f.resumedThread);
         Assert.Equal(Environment.CurrentManagedThreadId, responderThread);
-        Assert.Equal(UnityWebRequest.Result.Success, r.result);
+        Assert.Equal(WebRequest.Result.Success, r.result);
         Assert.Null(r.error);
         Assert.Equal(201, r.responseCode);
         Assert.Equal("POST https://example.com/consent k1 {\"a\":1} application/json", r.downloadHandler!.text);
@@ -87,19 +87,19 @@ public class WebRequestTests
         Assert.Single(host.SentRequests);
     }
 
-    public static TheoryData<string, Func<UnityWebRequest>, Func<WebRequestInfo, WebResponse?>, UnityWebRequest.Result, string?, long> Outcomes => new()
+    public static TheoryData<string, Func<WebRequest>, Func<WebRequestInfo, WebResponse?>, WebRequest.Result, string?, long> Outcomes => new()
     {
-        { "not found", () => UnityWebRequest.Get("https://x/a"), _ => WebResponse.Text("missing", 404), UnityWebRequest.Result.ProtocolError, "HTTP/1.1 404 Not Found", 404 },
-        { "server error", () => UnityWebRequest.Get("https://x/a"), _ => WebResponse.Status(500), UnityWebRequest.Result.ProtocolError, "HTTP/1.1 500 Internal Server Error", 500 },
-        { "refused", () => UnityWebRequest.Get("https://x/a"), _ => WebResponse.Failure("Connection refused"), UnityWebRequest.Result.ConnectionError, "Connection refused", 0 },
-        { "responder throws", () => UnityWebRequest.Get("https://x/a"), _ => throw new InvalidOperationException("boom"), UnityWebRequest.Result.ConnectionError, "boom", 0 },
-        { "picture", () => UnityWebRequestTexture.GetTexture("https://x/a.png"), _ => WebResponse.Bytes(ImageCodecs.EncodePng(new Texture2D(4, 2))), UnityWebRequest.Result.Success, null, 200 },
-        { "picture that is not one", () => UnityWebRequestTexture.GetTexture("https://x/a.png"), _ => WebResponse.Text("<html>"), UnityWebRequest.Result.DataProcessingError, "not a picture", 200 },
+        { "not found", () => WebRequest.Get("https://x/a"), _ => WebResponse.Text("missing", 404), WebRequest.Result.ProtocolError, "HTTP/1.1 404 Not Found", 404 },
+        { "server error", () => WebRequest.Get("https://x/a"), _ => WebResponse.Status(500), WebRequest.Result.ProtocolError, "HTTP/1.1 500 Internal Server Error", 500 },
+        { "refused", () => WebRequest.Get("https://x/a"), _ => WebResponse.Failure("Connection refused"), WebRequest.Result.ConnectionError, "Connection refused", 0 },
+        { "responder throws", () => WebRequest.Get("https://x/a"), _ => throw new InvalidOperationException("boom"), WebRequest.Result.ConnectionError, "boom", 0 },
+        { "picture", () => WebTextureRequest.GetTexture("https://x/a.png"), _ => WebResponse.Bytes(ImageCodecs.EncodePng(new Texture2D(4, 2))), WebRequest.Result.Success, null, 200 },
+        { "picture that is not one", () => WebTextureRequest.GetTexture("https://x/a.png"), _ => WebResponse.Text("<html>"), WebRequest.Result.DataProcessingError, "not a picture", 200 },
     };
 
     [Theory, MemberData(nameof(Outcomes))]
-    public void Each_outcome_is_reported_as_what_it_is(string _, Func<UnityWebRequest> make, Func<WebRequestInfo, WebResponse?> answer,
-        UnityWebRequest.Result result, string? error, long code)
+    public void Each_outcome_is_reported_as_what_it_is(string _, Func<WebRequest> make, Func<WebRequestInfo, WebResponse?> answer,
+        WebRequest.Result result, string? error, long code)
     {
         var (host, f) = Make();
         using var __ = host;
@@ -110,9 +110,9 @@ public class WebRequestTests
         Assert.Equal(result, r.result);
         Assert.Equal(code, r.responseCode);
         if (error is null) Assert.Null(r.error); else Assert.Contains(error, r.error);
-        if (result == UnityWebRequest.Result.ProtocolError && code == 404) Assert.Equal("missing", r.downloadHandler!.text);
-        if (make().downloadHandler is DownloadHandlerTexture)
-            Assert.Equal(result == UnityWebRequest.Result.Success ? 4 : -1, DownloadHandlerTexture.GetContent(r)?.width ?? -1);
+        if (result == WebRequest.Result.ProtocolError && code == 404) Assert.Equal("missing", r.downloadHandler!.text);
+        if (make().downloadHandler is ResponseTexture)
+            Assert.Equal(result == WebRequest.Result.Success ? 4 : -1, ResponseTexture.GetContent(r)?.width ?? -1);
     }
 
     [Fact]
@@ -122,24 +122,24 @@ public class WebRequestTests
         using var _ = host;
         host.Responder = IWebResponder.From(req => req.Url.EndsWith("slow") ? new WebResponse { DelayFrames = 10 } : null);
 
-        var slow = UnityWebRequest.Get("https://x/slow");
-        var silent = new UnityWebRequest("https://x/silent") { timeout = 1 };
-        var aborted = UnityWebRequest.Get("https://x/slow");
+        var slow = WebRequest.Get("https://x/slow");
+        var silent = new WebRequest("https://x/silent") { timeout = 1 };
+        var aborted = WebRequest.Get("https://x/slow");
         slow.SendWebRequest(); silent.SendWebRequest(); aborted.SendWebRequest();
         aborted.Abort();
-        Assert.Equal(UnityWebRequest.Result.ConnectionError, aborted.result);
+        Assert.Equal(WebRequest.Result.ConnectionError, aborted.result);
         Assert.Equal("Request aborted", aborted.error);
 
         host.Step(10);
         Assert.False(slow.isDone);
         host.Step();
-        Assert.Equal(UnityWebRequest.Result.Success, slow.result);
+        Assert.Equal(WebRequest.Result.Success, slow.result);
         Assert.Equal("Request aborted", aborted.error); // its answer came due too, and was dropped
         Assert.False(silent.isDone);
 
         host.RunUntil("timeout", () => silent.isDone, 120);
         Assert.True(host.Engine.Time.realtimeSinceStartup >= 1f);
-        Assert.Equal(UnityWebRequest.Result.ConnectionError, silent.result);
+        Assert.Equal(WebRequest.Result.ConnectionError, silent.result);
         Assert.Equal("Request timeout", silent.error);
         Assert.Equal(0, host.Platform.Web.PendingCount);
         Assert.Throws<InvalidOperationException>(() => slow.SendWebRequest());
@@ -151,9 +151,9 @@ public class WebRequestTests
         using var server = new OneShotServer();
         using var ctx = new EngineContext(new EngineOptions { NetworkAllowed = true });
         ctx.MakeCurrent();
-        var ok = UnityWebRequest.Post(server.Url + "echo", "hello", "text/plain");
+        var ok = WebRequest.Post(server.Url + "echo", "hello", "text/plain");
         ok.SetRequestHeader("X-Client", "fair");
-        var missing = UnityWebRequest.Get(server.Url + "missing");
+        var missing = WebRequest.Get(server.Url + "missing");
         ok.SendWebRequest();
         missing.SendWebRequest();
 
@@ -164,11 +164,11 @@ public class WebRequestTests
             Assert.False(ok.isDone && missing.isDone);
             ctx.Frame(1f / 60f);
         }
-        Assert.Equal(UnityWebRequest.Result.Success, ok.result);
+        Assert.Equal(WebRequest.Result.Success, ok.result);
         Assert.Equal(201, ok.responseCode);
         Assert.Equal("POST fair text/plain hello", ok.downloadHandler!.text);
         Assert.Equal("yes", ok.GetResponseHeader("X-Served"));
-        Assert.Equal(UnityWebRequest.Result.ProtocolError, missing.result);
+        Assert.Equal(WebRequest.Result.ProtocolError, missing.result);
         Assert.Equal(404, missing.responseCode);
     }
 

@@ -2,7 +2,7 @@ using Fairground.Engine;
 
 namespace Fairground.Game.Tests.LumUtils;
 
-public class Mole : MonoBehaviour { }
+public class Mole : GameBehaviour { }
 
 public class GamePoolTests
 {

@@ -10,7 +10,7 @@ public class InputAllocationTests
 {
     private static readonly Vector2 OnButton = new(460, 540), OnCollider = new(1460, 540);
 
-    private sealed class Touched : MonoBehaviour
+    private sealed class Touched : GameBehaviour
     {
         public int downs, drags, ups, clicks;
         protected override void OnMouseDown() => downs++;

@@ -23,7 +23,7 @@ public sealed class TrackEntry
     public float Delay;
     /// <summary>Seconds this entry has played (a loop's track time keeps growing).</summary>
     public float TrackTime;
-    /// <summary>Cross-fade seconds (switches are instant; kept for the design).</summary>
+    /// <summary>Cross-fade seconds (switches are instant; kept so callers can set it).</summary>
     public float MixDuration;
     /// <summary>The entry queued to play after this one, or null.</summary>
     public TrackEntry? Next { get; internal set; }

@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// last from one rise to the next: it is set up the first time it leaves its pool, its count goes back to 0
 /// only when it is whacked, and a broken shield stays broken.
 /// </summary>
-public sealed class Whackable : MonoBehaviour
+public sealed class Whackable : GameBehaviour
 {
     public enum WhackableTypes
     {

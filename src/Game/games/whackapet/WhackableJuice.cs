@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// whack it yet makes it wobble; its shield bubble shows while the shield holds and bursts when it breaks.
 /// Scenes bind <see cref="Wobble"/> to OnTapped and <see cref="ShieldBroken"/> to OnShieldDestroyed.
 /// </summary>
-public sealed class WhackableJuice : MonoBehaviour
+public sealed class WhackableJuice : GameBehaviour
 {
     public Whackable? whackable;
     /// <summary>The bubble drawn over a shielded kind; may be empty.</summary>

@@ -4,7 +4,7 @@ using LumUtils;
 namespace Fairground.Game;
 
 /// <summary>A hole of Dorer-U-Dur: holds at most one whackable, and knows where each kind stands in it.</summary>
-public sealed class WhackableSpawnPoint : MonoBehaviour
+public sealed class WhackableSpawnPoint : GameBehaviour
 {
     /// <summary>One kind that may rise here: its template (whose picture names the kind) and where it stands.</summary>
     [Serializable]

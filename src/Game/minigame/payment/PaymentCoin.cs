@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>A coin on the payment table: it follows the finger, and counts once when it drops into "CoinMachine".</summary>
-public sealed class PaymentCoin : MonoBehaviour
+public sealed class PaymentCoin : GameBehaviour
 {
     public const string MachineName = "CoinMachine";
     public const string IntoMachineState = "CoinIntoMachine";

@@ -9,7 +9,7 @@ namespace Fairground.Game;
 /// drags them one by one into the machine, or lets quick pay send them in. When the last coin is in, the price is
 /// taken and the game is loaded through "Loading". The close button goes back to the hub without paying.
 /// </summary>
-public sealed class PaymentManager : MonoBehaviour
+public sealed class PaymentManager : GameBehaviour
 {
     /// <summary>Seconds a quick-pay movement pulls at its coin.</summary>
     public const float QuickPayDuration = 5f;

@@ -3,7 +3,7 @@ using Fairground.Engine;
 namespace Fairground.Game;
 
 /// <summary>A coin place of the payment table: once chosen (activated) it lays out its coin.</summary>
-public sealed class Payment_SpawnPoint : MonoBehaviour
+public sealed class Payment_SpawnPoint : GameBehaviour
 {
     public GameObject? SpawnObject;
 

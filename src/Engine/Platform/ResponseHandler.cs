@@ -3,7 +3,7 @@ using System.Text;
 namespace Fairground.Engine;
 
 /// <summary>Where the body of a web answer goes. The buffer keeps the bytes; the texture one also decodes a picture.</summary>
-public abstract class DownloadHandler
+public abstract class ResponseHandler
 {
     private string? _text;
 
@@ -29,10 +29,10 @@ public abstract class DownloadHandler
 }
 
 /// <summary>Keeps the body in memory.</summary>
-public sealed class DownloadHandlerBuffer : DownloadHandler { }
+public sealed class ResponseBuffer : ResponseHandler { }
 
 /// <summary>Keeps the body and decodes it (PNG, or JPEG where the host can) into <see cref="texture"/>.</summary>
-public sealed class DownloadHandlerTexture : DownloadHandler
+public sealed class ResponseTexture : ResponseHandler
 {
     /// <summary>The decoded picture; null until done, or when the body was not a picture.</summary>
     public Texture2D? texture { get; private set; }
@@ -49,5 +49,5 @@ public sealed class DownloadHandlerTexture : DownloadHandler
     }
 
     /// <summary>The picture of a finished texture request, or null.</summary>
-    public static Texture2D? GetContent(UnityWebRequest request) => (request.downloadHandler as DownloadHandlerTexture)?.texture;
+    public static Texture2D? GetContent(WebRequest request) => (request.downloadHandler as ResponseTexture)?.texture;
 }

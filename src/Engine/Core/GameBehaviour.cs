@@ -9,7 +9,7 @@ namespace Fairground.Engine;
 /// Routines belong to their behaviour: deactivating the object (or destroying it) ends them; disabling
 /// the behaviour does not.
 /// </summary>
-public abstract class MonoBehaviour : Behaviour
+public abstract class GameBehaviour : Behaviour
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
@@ -88,6 +88,6 @@ public abstract class MonoBehaviour : Behaviour
         return null;
     });
 
-    /// <summary>Writes to the log, as the design's engine offers on every behaviour.</summary>
+    /// <summary>Writes to the log at information level.</summary>
     public static void print(object message) => Debug.Log(message);
 }

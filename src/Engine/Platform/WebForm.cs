@@ -5,7 +5,7 @@ using System.Text;
 namespace Fairground.Engine;
 
 /// <summary>A web form of named text fields, sent URL-encoded (application/x-www-form-urlencoded).</summary>
-public sealed class WWWForm
+public sealed class WebForm
 {
     public const string ContentType = "application/x-www-form-urlencoded";
     private readonly List<(string name, string value)> _fields = new();

@@ -5,7 +5,7 @@ namespace Fairground.Engine;
 /// written to the disk only by <see cref="Save"/>; nothing is saved implicitly when the engine shuts down.
 /// See <see cref="KeyValueStore"/> for the file and its crash safety.
 /// </summary>
-public static class PlayerPrefs
+public static class Prefs
 {
     private static KeyValueStore S => EngineContext.Require().Platform.Store;
 

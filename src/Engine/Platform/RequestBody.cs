@@ -1,9 +1,9 @@
 namespace Fairground.Engine;
 
 /// <summary>The body of a request: bytes and their content type.</summary>
-public sealed class UploadHandlerRaw
+public sealed class RequestBody
 {
-    public UploadHandlerRaw(byte[] data) { this.data = data ?? Array.Empty<byte>(); }
+    public RequestBody(byte[] data) { this.data = data ?? Array.Empty<byte>(); }
     public byte[] data { get; }
     public string? contentType { get; set; }
 }

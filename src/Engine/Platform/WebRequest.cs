@@ -11,7 +11,7 @@ namespace Fairground.Engine;
 /// failures: a connection error (no network, timeout, refused), a protocol error (status 400 and above), or a
 /// data-processing error (a picture that does not decode).
 /// </summary>
-public sealed class UnityWebRequest : IDisposable
+public sealed class WebRequest : IDisposable
 {
     public const string kHttpVerbGET = "GET";
     public const string kHttpVerbPOST = "POST";
@@ -23,10 +23,10 @@ public sealed class UnityWebRequest : IDisposable
 
     private readonly Dictionary<string, string> _requestHeaders = new(StringComparer.OrdinalIgnoreCase);
     private Dictionary<string, string>? _responseHeaders;
-    private UnityWebRequestAsyncOperation? _operation;
+    private WebRequestOperation? _operation;
     private WebRequests? _sender;
 
-    public UnityWebRequest(string url, string method = kHttpVerbGET)
+    public WebRequest(string url, string method = kHttpVerbGET)
     {
         this.url = url ?? throw new ArgumentNullException(nameof(url));
         this.method = method;
@@ -36,8 +36,8 @@ public sealed class UnityWebRequest : IDisposable
     public string method { get; set; }
     /// <summary>Seconds before the request gives up; 0 uses the engine's default (<see cref="WebRequests.DefaultTimeoutSeconds"/>).</summary>
     public int timeout { get; set; }
-    public DownloadHandler? downloadHandler { get; set; } = new DownloadHandlerBuffer();
-    public UploadHandlerRaw? uploadHandler { get; set; }
+    public ResponseHandler? downloadHandler { get; set; } = new ResponseBuffer();
+    public RequestBody? uploadHandler { get; set; }
 
     public bool isDone { get; private set; }
     public Result result { get; private set; } = Result.InProgress;
@@ -64,10 +64,10 @@ public sealed class UnityWebRequest : IDisposable
     public Dictionary<string, string>? GetResponseHeaders() => _responseHeaders is null ? null : new(_responseHeaders, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Sends the request through the current engine. A request is sent once.</summary>
-    public UnityWebRequestAsyncOperation SendWebRequest()
+    public WebRequestOperation SendWebRequest()
     {
         if (_operation is not null) throw new InvalidOperationException("the request has already been sent");
-        _operation = new UnityWebRequestAsyncOperation(this);
+        _operation = new WebRequestOperation(this);
         _sender = EngineContext.Require().Platform.Web;
         _sender.Send(this);
         return _operation;
@@ -123,17 +123,17 @@ public sealed class UnityWebRequest : IDisposable
 
     // ---- the familiar constructors ----
 
-    public static UnityWebRequest Get(string url) => new(url, kHttpVerbGET);
-    public static UnityWebRequest Head(string url) => new(url, kHttpVerbHEAD);
+    public static WebRequest Get(string url) => new(url, kHttpVerbGET);
+    public static WebRequest Head(string url) => new(url, kHttpVerbHEAD);
     /// <summary>A POST of <paramref name="postData"/> as UTF-8, sent as it is (not escaped).</summary>
-    public static UnityWebRequest Post(string url, string postData, string contentType = WWWForm.ContentType)
+    public static WebRequest Post(string url, string postData, string contentType = WebForm.ContentType)
         => WithBody(url, kHttpVerbPOST, Encoding.UTF8.GetBytes(postData ?? ""), contentType);
-    public static UnityWebRequest Post(string url, WWWForm form) => WithBody(url, kHttpVerbPOST, form.data, WWWForm.ContentType);
-    public static UnityWebRequest Put(string url, byte[] bodyData) => WithBody(url, kHttpVerbPUT, bodyData, "application/octet-stream");
-    public static UnityWebRequest Put(string url, string bodyData) => WithBody(url, kHttpVerbPUT, Encoding.UTF8.GetBytes(bodyData ?? ""), "application/octet-stream");
+    public static WebRequest Post(string url, WebForm form) => WithBody(url, kHttpVerbPOST, form.data, WebForm.ContentType);
+    public static WebRequest Put(string url, byte[] bodyData) => WithBody(url, kHttpVerbPUT, bodyData, "application/octet-stream");
+    public static WebRequest Put(string url, string bodyData) => WithBody(url, kHttpVerbPUT, Encoding.UTF8.GetBytes(bodyData ?? ""), "application/octet-stream");
 
-    private static UnityWebRequest WithBody(string url, string method, byte[] body, string contentType)
-        => new(url, method) { uploadHandler = new UploadHandlerRaw(body) { contentType = contentType } };
+    private static WebRequest WithBody(string url, string method, byte[] body, string contentType)
+        => new(url, method) { uploadHandler = new RequestBody(body) { contentType = contentType } };
 
     /// <summary>Encodes a text as a form value in UTF-8: spaces become "+", reserved characters "%" and two hex digits.</summary>
     public static string EscapeURL(string s) => WebUtility.UrlEncode(s ?? "");

@@ -1,8 +1,0 @@
-namespace Fairground.Engine;
-
-/// <summary>The handle of a sent web request; a routine can <c>yield return</c> it to wait until the answer is in.</summary>
-public sealed class UnityWebRequestAsyncOperation : AsyncOperation
-{
-    internal UnityWebRequestAsyncOperation(UnityWebRequest request) { webRequest = request; }
-    public UnityWebRequest webRequest { get; }
-}
