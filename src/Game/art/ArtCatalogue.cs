@@ -45,6 +45,7 @@ public static class ArtCatalogue
                 Add("Bits", UiArt.Confetti(shape, Palette.AllHues[(int)shape % Palette.AllHues.Length]));
             Add("Bits", UiArt.Padlock(false));
             Add("Bits", UiArt.Padlock(true));
+            foreach (var part in Enum.GetValues<PadlockPart>()) Add("Bits", UiArt.PadlockPiece(part));
             Add("Bits", UiArt.PointingHand(), ArtSprites.TopCenter);
 
             foreach (var face in Enum.GetValues<CoinFace>()) Add("Coins", CoinArt.Coin(face));

@@ -8,6 +8,9 @@ public enum ButtonStyle { Positive, Neutral, Negative, Gold, Disabled }
 
 public enum ConfettiShape { Square, Circle, Strip, Triangle, Star }
 
+/// <summary>The two pieces of a padlock that come apart when it opens.</summary>
+public enum PadlockPart { Shackle, Body }
+
 /// <summary>Buttons, panels, popups, ribbons, stars and the little helpers of the menus and tutorials.</summary>
 public static class UiArt
 {
@@ -167,6 +170,26 @@ public static class UiArt
     {
         var d = size * DesignPerUnit;
         var s = new Sketch(Label(nameof(Padlock), open, size), d, d * 1.2f);
+        PadlockShackle(s, d, open);
+        PadlockBody(s, d);
+        return s.Painting;
+    }
+
+    /// <summary>
+    /// One piece of the closed <see cref="Padlock"/>, on a canvas of the same size, so the two pieces laid on each
+    /// other make the whole lock and can then be moved apart: the shackle springing up, the body dropping away.
+    /// </summary>
+    public static Painting PadlockPiece(PadlockPart part = PadlockPart.Body, float size = 1.2f)
+    {
+        var d = size * DesignPerUnit;
+        var s = new Sketch(Label(nameof(PadlockPiece), part, size), d, d * 1.2f);
+        if (part == PadlockPart.Shackle) PadlockShackle(s, d, open: false);
+        else PadlockBody(s, d);
+        return s.Painting;
+    }
+
+    private static void PadlockShackle(Sketch s, float d, bool open)
+    {
         float cx = d / 2, bodyTop = d * 0.56f, lift = open ? d * 0.14f : 0f, sr = d * 0.24f;
         var shackle = ArcPoints(cx, bodyTop - d * 0.06f - lift, sr, sr, 270f, 450f, 16);
         var pts = new Vector2[shackle.Length + 2];
@@ -175,12 +198,16 @@ public static class UiArt
         pts[^1] = V(cx + sr, bodyTop + 4);
         s.Stroke(d * 0.14f, Palette.Outline, pts);
         s.Stroke(d * 0.09f, Palette.Metal, pts);
+    }
+
+    private static void PadlockBody(Sketch s, float d)
+    {
+        float cx = d / 2, bodyTop = d * 0.56f;
         var sw = Swatch.From(Palette.Gold);
         s.Box(d * 0.12f, bodyTop, d * 0.76f, d * 0.6f, sw.Base, d * 0.12f, sw.Dark);
         s.Box(d * 0.2f, bodyTop + d * 0.06f, d * 0.6f, d * 0.1f, Palette.Highlight.WithAlpha(0.4f), d * 0.05f, outline: false);
         s.Disc(cx, bodyTop + d * 0.27f, d * 0.08f, Palette.Outline, outline: false);
         s.Box(cx - d * 0.035f, bodyTop + d * 0.27f, d * 0.07f, d * 0.17f, Palette.Outline, d * 0.03f, outline: false);
-        return s.Painting;
     }
 
     /// <summary>

@@ -85,25 +85,34 @@ public class HubCameraTests
     }
 
     [Fact]
-    public void The_move_prompt_shows_when_the_camera_has_stood_still_for_seven_and_a_half_seconds_after_the_last_release()
+    public void The_move_prompt_and_the_drag_hint_go_when_the_child_moves_and_come_back_after_seven_and_a_half_seconds_of_stillness()
     {
         using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 10));
-        var prompt = host.Movement().MovingPrompt!;
+        var movement = host.Movement();
+        var prompt = movement.MovingPrompt!;
+        var hint = movement.DragHint!;
+        Assert.Same(host.FindRequired("DragSurface").transform.GetChild(0).gameObject, hint);
+        Assert.True(hint.activeSelf);
+        bool Shown() => prompt.activeSelf && hint.activeSelf;
+        bool Hidden() => !prompt.activeSelf && !hint.activeSelf;
+
         host.HoldUI("RightArrow", 0.5f);
+        Assert.True(Hidden());
         host.StepSeconds(5f);
         host.HoldUI("RightArrow", 0.5f); // a new press starts the wait again
         host.StepSeconds(7.3f);
-        Assert.False(prompt.activeSelf);
+        Assert.True(Hidden());
         host.StepSeconds(0.4f);
-        Assert.True(prompt.activeSelf);
+        Assert.True(Shown());
 
-        host.HoldUI("LeftArrow", 0.2f); // pressing hides it; the release counts again
-        Assert.False(prompt.activeSelf);
+        // a drag hides both as an arrow does, and the stillness counts from the moment the finger is lifted
         var from = new Vector2(960f, 1000f);
-        host.StepSeconds(4f);
-        host.Drag(from, from + new Vector2(-200f, 0f)); // a drag that moves the camera cancels the wait
-        host.StepSeconds(8f);
-        Assert.False(prompt.activeSelf);
+        host.Drag(from, from + new Vector2(-200f, 0f));
+        Assert.True(Hidden());
+        host.StepSeconds(7.3f);
+        Assert.True(Hidden());
+        host.StepSeconds(0.4f);
+        Assert.True(Shown());
     }
 
     [Fact]

@@ -73,13 +73,14 @@ public static partial class CarnivalScene
     }
 
     /// <summary>The wide surface behind everything that turns drags into camera moves; its child 0 is the swipe hint.</summary>
-    private static void DragSurface(CameraMovement camera)
+    private static CameraDragMovement DragSurface(CameraMovement camera)
     {
         var go = new GameObject("DragSurface");
         go.transform.position = new Vector3((SceneryLeft + SceneryRight) / 2f, 0f, 20f);
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(SceneryRight - SceneryLeft + 20f, 12f);
-        go.AddComponent<CameraDragMovement>().cameraMovement = camera;
+        var drag = go.AddComponent<CameraDragMovement>();
+        drag.cameraMovement = camera;
 
         var hint = GameObject.CreateChild("DragHint", go.transform);
         hint.transform.position = new Vector3(4.6f, -4.05f, -1f);
@@ -92,5 +93,7 @@ public static partial class CarnivalScene
         var sway = hint.AddComponent<Animation>();
         sway.clip = new AnimationClip("Sway") { wrapMode = WrapMode.Loop }
             .Position("Hand", 0f, -0.4f, 0.45f).Position("Hand", 0.8f, 0.4f, 0.45f).Position("Hand", 1.6f, -0.4f, 0.45f);
+        camera.DragHint = hint;
+        return drag;
     }
 }

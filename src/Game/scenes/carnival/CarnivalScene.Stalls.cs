@@ -122,11 +122,11 @@ public static partial class CarnivalScene
         WorldLabel(go.transform, "Title", plan.Title, new Vector3(sign.x + sign.width / 2f, sign.y + sign.height / 2f, 0f),
             MathF.Min(0.4f, sign.width / (plan.Title.Length * 0.6f)), Palette.Text, StallOrder + 20);
         var price = StallArt.TentPriceArea(TentWidth);
-        WorldLabel(go.transform, "Price", plan.Price > 0 ? plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free",
-            new Vector3(price.x + price.width / 2f, price.y + price.height / 2f,
-                0f), plan.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20);
+        var priceText = plan.Price > 0 ? plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free";
+        stall.PlayPrice = WorldLabel(go.transform, "Price", priceText, new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f),
+            plan.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20).gameObject;
 
-        if (plan.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, opening + new Vector3(0.6f, -0.3f, 0f), plan.UnlockPrice);
+        if (plan.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, PadlockAt, plan.UnlockPrice);
         stall.CostToPlay = NeedCoins(go.transform, opening);
         var soon = SceneKit.Sprite("ComingSoon", StallArt.ComingSoonSign().ToSprite(ArtSprites.BottomCenter), new Vector3(0f, 0f, -0.2f),
             go.transform, StallOrder + 40, scale: 1.15f);
@@ -135,11 +135,29 @@ public static partial class CarnivalScene
         return stall;
     }
 
+    /// <summary>Where a locked stall's padlock hangs: over the counter's opening, a little right of its middle.</summary>
+    private static readonly Vector3 PadlockAt = new(0.6f, TentWidth * 1.25f * 0.36f - 0.3f, 0f);
+    private const float PadlockSize = 1.2f;
+
+    /// <summary>
+    /// Lets a swipe begun on any stall or prop under <paramref name="root"/> scroll the fair like one on open ground.
+    /// Every collider a finger can press gets it; the characters live elsewhere, so a press on one still picks it up.
+    /// </summary>
+    private static void LetSwipesScroll(Transform root, CameraDragMovement surface)
+    {
+        foreach (var col in root.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            var go = col.gameObject;
+            if (go.layer == LayerNames.IgnoreRaycast || go.GetComponent<SwipeScroll>() is not null) continue;
+            go.AddComponent<SwipeScroll>().dragSurface = surface;
+        }
+    }
+
     /// <summary>The padlock over a locked stall's counter, with the unlock price on a coin tag.</summary>
     private static GameObject Padlock(Transform stall, Vector3 at, int price)
     {
         var go = GameObject.CreateChild("Padlock", stall, at);
-        SceneKit.Sprite("Lock", UiArt.Padlock(false, 1.2f).ToSprite(), Vector3.zero, go.transform, StallOrder + 30);
+        SceneKit.Sprite("Lock", UiArt.Padlock(false, PadlockSize).ToSprite(), Vector3.zero, go.transform, StallOrder + 30);
         SceneKit.Sprite("Coin", CoinArt.Coin(CoinFace.Star).ToSprite(), new Vector3(-0.8f, -0.35f, 0f), go.transform, StallOrder + 31,
             scale: 1.1f);
         WorldLabel(go.transform, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -124,8 +124,9 @@ public static partial class CarnivalScene
 
         TurnTrigger(Carnival_Character.TurnRight, TurnTriggerLeftX);
         TurnTrigger(Carnival_Character.TurnLeft, TurnTriggerRightX);
-        DragSurface(movement);
+        var dragSurface = DragSurface(movement);
 
         Interface(refs, movement, tutorial, carnival, characters, stalls);
+        LetSwipesScroll(carnival.transform, dragSurface);
     }
 }
