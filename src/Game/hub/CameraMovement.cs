@@ -34,6 +34,8 @@ public sealed class CameraMovement : GameBehaviour
     public GameObject? LeftArrow, RightArrow;
     /// <summary>The swipe hint on the drag surface (its child 0), shown and hidden with <see cref="MovingPrompt"/>.</summary>
     public GameObject? DragHint;
+    /// <summary>Where the drag hint stands from the camera's centre (world units), so it is in view wherever it shows.</summary>
+    public Vector2 DragHintOffset;
     public bool canMove;
 
     [NonSerialized] private SceneReferenceManager? refs;
@@ -102,8 +104,14 @@ public sealed class CameraMovement : GameBehaviour
         var blocked = !hasTicket || Shown(refs?.UnlockScreen) || Shown(tutorial?.FirstMinigameMask) || Shown(tutorial?.UnlockMinigameMask);
         SetShown(LeftArrow, !blocked && x != MinX);
         SetShown(RightArrow, !blocked && x != MaxX);
-        // The hint invites a drag, so it shows only while a drag can move the camera.
-        SetShown(DragHint, hintWanted && canMove && hasTicket);
+        // The hint invites a drag, so it shows only while a drag can move the camera, and always in view.
+        var hint = hintWanted && canMove && hasTicket;
+        if (hint && DragHint is not null && DragHint)
+        {
+            var p = transform.position;
+            DragHint.transform.position = new Vector3(p.x + DragHintOffset.x, p.y + DragHintOffset.y, DragHint.transform.position.z);
+        }
+        SetShown(DragHint, hint);
         // The camera freed (the ticket taken, a lesson over): the child is invited to move after a while.
         if (canMove && !couldMove) RestartNotMovedTimer();
         couldMove = canMove;

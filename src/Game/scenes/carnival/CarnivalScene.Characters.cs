@@ -83,7 +83,9 @@ public static partial class CarnivalScene
         drag.cameraMovement = camera;
 
         var hint = GameObject.CreateChild("DragHint", go.transform);
-        hint.transform.position = new Vector3(4.6f, -4.05f, -1f);
+        // bottom right of the view: pinned there by the camera whenever it shows
+        var hintOffset = new Vector2(4.6f, -4.05f);
+        hint.transform.position = new Vector3(hintOffset.x, hintOffset.y, -1f);
         SceneKit.Sprite("Hand", UiArt.PointingHand(1.1f).ToSprite(ArtSprites.TopCenter), new Vector3(0f, 0.45f, 0f), hint.transform,
             ForegroundOrder + 5);
         SceneKit.Sprite("Left", UiArt.Icon(IconKind.Left, Hue.Yellow, 0.6f).ToSprite(), new Vector3(-0.75f, 0f, 0f), hint.transform,
@@ -94,6 +96,7 @@ public static partial class CarnivalScene
         sway.clip = new AnimationClip("Sway") { wrapMode = WrapMode.Loop }
             .Position("Hand", 0f, -0.4f, 0.45f).Position("Hand", 0.8f, 0.4f, 0.45f).Position("Hand", 1.6f, -0.4f, 0.45f);
         camera.DragHint = hint;
+        camera.DragHintOffset = hintOffset;
         return drag;
     }
 }

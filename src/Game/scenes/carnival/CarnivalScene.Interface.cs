@@ -150,7 +150,7 @@ public static partial class CarnivalScene
              .Rotation("Lock", drop, 0f).Rotation("Lock", drop + 0.75f, 50f)
              .Alpha("Lock/Body", drop + 0.4f, 1f).Alpha("Lock/Body", drop + 0.75f, 0f)
              .Alpha("Lock/Shackle", drop + 0.4f, 1f).Alpha("Lock/Shackle", drop + 0.75f, 0f)
-             .Active("Lock", drop + 0.8f, false);
+             .Active("Lock", 0f, true).Active("Lock", drop + 0.8f, false);
         for (var i = 0; i < 8; i++)
         {
             var name = "Star" + i;

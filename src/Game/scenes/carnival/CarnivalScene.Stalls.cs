@@ -135,8 +135,12 @@ public static partial class CarnivalScene
         return stall;
     }
 
-    /// <summary>Where a locked stall's padlock hangs: over the counter's opening, a little right of its middle.</summary>
-    private static readonly Vector3 PadlockAt = new(0.6f, TentWidth * 1.25f * 0.36f - 0.3f, 0f);
+    /// <summary>
+    /// Where a locked stall's padlock hangs: over the tent's price board, so the board shows no empty price while the
+    /// unlock price on the padlock's tag is the only one. The lock's body sits in the lower part of its picture.
+    /// </summary>
+    private static readonly Vector3 PadlockAt = new(StallArt.TentPriceArea(TentWidth).center.x - 0.15f,
+        StallArt.TentPriceArea(TentWidth).center.y + 0.3f, -0.05f);
     private const float PadlockSize = 1.2f;
 
     /// <summary>
