@@ -108,6 +108,38 @@ public class UnlockTests
     }
 
     [Fact]
+    public void A_new_player_can_decline_the_offer_and_leave_the_payment_table_while_the_first_game_is_not_in_the_build()
+    {
+        // the lessons as a fresh store has them, the ticket taken; of the games only the first lockable one is built
+        using var host = HubHosts.StartHub(s => { s.SetInt("Coins", 20); s.SetInt("HasTicketBool", 1); },
+            only: new[] { SceneNames.DorerUDur });
+        var gm = host.Game();
+        Assert.True(gm.firstMinigameTut && gm.unlockMinigameTut);
+        host.TapStall(WhackStall);
+        Assert.True(host.Get<Menu_Unlock>("UnlockScreen").CloseWindowBttn!.interactable);
+        host.TapUI("NoBttn");
+        Assert.Null(host.Find("UnlockScreen"));
+        Assert.Equal(20, gm.curCoins);
+
+        host.TapStall(WhackStall);
+        host.TapUI("YesBttn");
+        host.RunUntilScene(SceneNames.DorerUDur, 300);
+        gm.SceneToLoad = SceneNames.Carnival;
+        SceneManager.LoadScene(SceneNames.Loading);
+        host.RunUntilScene(SceneNames.Carnival);
+        host.Step(2);
+
+        host.TapStall(WhackStall);
+        host.RunUntilScene(SceneNames.Payment);
+        host.Step(2);
+        Assert.True(host.Get<PaymentManager>("PaymentManager").CloseWindow!.interactable);
+        host.TapUI("CloseBttn");
+        host.RunUntilScene(SceneNames.Carnival);
+        Assert.Equal(5, gm.curCoins);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_stall_whose_game_is_not_in_the_build_stands_closed_and_ignores_taps()
     {
         using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 40), standIns: false);
