@@ -19,6 +19,20 @@ public class HubCameraTests
         Assert.True(refs.ticketHand!.activeSelf);
         Assert.False(refs.HomeBttn!.interactable);
         Assert.False(drag.enabled);
+        // only the booth shines: nothing else invites a press that would do nothing
+        var topButtons = new[] { refs.HomeBttn, refs.AchievementBttn! };
+        void TopButtonsShown(bool shown)
+        {
+            foreach (var b in topButtons)
+            {
+                var group = b.GetComponent<CanvasGroup>()!;
+                Assert.Equal(shown ? 1f : 0f, group.alpha);
+                Assert.Equal(shown, group.blocksRaycasts && b.IsInteractable());
+            }
+        }
+        TopButtonsShown(false);
+        Assert.False(movement.RightArrow!.activeSelf);
+        Assert.False(movement.DragHint!.activeSelf);
 
         host.TapStall(Carnival_Stall.TicketStallName);
         host.RunUntil("ticket handed out", () => gm.hasTicket, 300);
@@ -30,8 +44,12 @@ public class HubCameraTests
         Assert.True(refs.HomeBttn.interactable);
         Assert.True(drag.enabled);
 
+        TopButtonsShown(true);
         host.TapWorld(ticket.transform.position);
         Assert.True(movement.canMove);
+        host.Step();
+        Assert.True(movement.RightArrow.activeSelf);
+        Assert.True(movement.DragHint.activeSelf);
         host.RunUntil("ticket flown off", () => !ticket.activeSelf, 120);
         Assert.Equal(0, host.Log.ErrorCount);
     }

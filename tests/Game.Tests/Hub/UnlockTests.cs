@@ -15,6 +15,8 @@ public class UnlockTests
         var stall = host.Stall(WhackStall);
         Assert.True(stall.isLocked);
         Assert.True(stall.LockedOverlay!.activeSelf);
+        Assert.False(stall.PlayPrice!.activeSelf); // one price at a time: the padlock's
+        var padlockAt = stall.LockedOverlay.transform.position;
 
         host.TapStall(WhackStall);
         var offer = host.Get<Menu_Unlock>("UnlockScreen");
@@ -32,6 +34,12 @@ public class UnlockTests
         Assert.Equal(5, gm.curCoins);
         Assert.True(gm.UnlockLvl1);
         Assert.False(stall.isLocked);
+        Assert.True(stall.PlayPrice.activeSelf);
+        Assert.False(stall.LockedOverlay.activeSelf);
+        // the lock that comes apart starts where the padlock hung
+        var effectLock = host.FindRequired("UnlockEffect(Clone)").transform.Find("Lock")!.position;
+        Assert.Equal(padlockAt.x, effectLock.x, 3);
+        Assert.Equal(padlockAt.y, effectLock.y, 3);
         Assert.Equal(stall.transform.position.x, gm.lastCameraPosition.x);
         // a save now (the app sent to the background) keeps the purchase whole
         host.Pause(true);
@@ -148,6 +156,7 @@ public class UnlockTests
             var stall = host.Stall(plan.Name);
             Assert.Equal(!SceneManager.IsRegistered(plan.Scene), stall.IsClosed);
             Assert.Equal(stall.IsClosed, stall.ComingSoon!.activeSelf);
+            Assert.Equal(!stall.IsClosed && !stall.isLocked, stall.PlayPrice!.activeSelf);
             if (!stall.IsClosed) continue;
             host.TapStall(plan.Name);
             host.Step(2);
