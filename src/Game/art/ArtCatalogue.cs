@@ -165,6 +165,8 @@ public static class ArtCatalogue
             Add("Rides", RideArt.Spinner());
             Add("Rides", RideArt.SpinnerPointer(), ArtSprites.TopCenter);
             Add("Rides", RideArt.SpinnerStand(), ArtSprites.BottomCenter);
+            Add("Collectables", CollectableArt.Glow());
+            Add("Collectables", CollectableArt.Slot());
 
             foreach (var animal in Enum.GetValues<Animal>()) Add("Animals", AnimalArt.Whole(animal), ArtSprites.BottomCenter);
             // every animal's parts are checked; the gallery shows one animal's set, since they all share a style
