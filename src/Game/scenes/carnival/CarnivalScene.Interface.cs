@@ -41,7 +41,7 @@ public static partial class CarnivalScene
         refs.NotEnoughCoinsToUnlock = Notice(canvas.transform, "NotEnoughCoinsToUnlock", "Oh no! You need more coins to unlock this game.");
         var unlock = UnlockScreen(canvas.transform, carnival, ui, home.gameObject, characters, stalls);
         refs.UnlockScreen = unlock;
-        refs.AdLoadingBox = AdLoadingBox.Build(canvas.transform);
+        refs.AdLoadingBox = SceneKit.AdLoadingBox(canvas.transform);
         _ = tutorial; // the lesson masks come with the tutorials
     }
 

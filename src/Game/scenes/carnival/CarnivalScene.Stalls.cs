@@ -7,8 +7,9 @@ namespace Fairground.Game;
 /// <summary>The hub's ticket booth and game stalls with their signs, prices, padlocks and notices.</summary>
 public static partial class CarnivalScene
 {
-    /// <summary>The ticket booth "Stall 1": the first thing a new player taps. It shines out of the dark until its ticket is
-    /// taken.</summary>
+    /// <summary>
+    /// The ticket booth "Stall 1": the first thing a new player taps. It shines out of the dark until its ticket is taken.
+    /// </summary>
     private static Carnival_Stall TicketBooth(Transform parent, SceneReferenceManager refs)
     {
         var go = GameObject.CreateChild(Carnival_Stall.TicketStallName, parent, new Vector3(0f, GroundY, 0f));
@@ -24,7 +25,8 @@ public static partial class CarnivalScene
         stall.ClickedMinigame = SoundKit.Click;
         stall.TicketAC = SoundKit.Ding;
 
-        var blackout = SceneKit.Sprite("Blackout", Swatch(), new Vector3(0f, -GroundY, 0f), go.transform, BlackoutOrder);
+        var blackout = SceneKit.Sprite("Blackout", UiArt.WhiteSquare().ToSprite(), new Vector3(0f, -GroundY, 0f), go.transform,
+            BlackoutOrder);
         blackout.transform.localScale = new Vector3(36f, 14f, 1f);
         blackout.color = BlackoutColour;
         stall.Blackout = blackout.gameObject;
@@ -190,13 +192,5 @@ public static partial class CarnivalScene
         t.color = colour;
         t.sortingOrder = order;
         return t;
-    }
-
-    /// <summary>A plain white square a unit across, to tint and stretch.</summary>
-    private static Sprite Swatch()
-    {
-        var s = new Sketch("HubSwatch", 100, 100);
-        s.Box(0, 0, 100, 100, Color.white, outline: false);
-        return s.Painting.ToSprite();
     }
 }
