@@ -48,9 +48,14 @@ case "$rid" in
     fi
     cp packaging/fairground.desktop "$stage/"
     install -m 755 packaging/install.sh packaging/uninstall.sh "$stage/"
+    sed -e "s/@VERSION@/$version/" -e "s/@RID@/$rid/" packaging/README.txt > "$stage/README.txt"
+    ;;
+  *)
+    # other systems get the game alone: no menu entry or scripts of theirs are made here
+    printf 'Fairground %s (%s)\n\nStart app/%s. Saves, logs and caches live in the user'"'"'s data folder.\n' \
+      "$version" "$rid" "$([ "${rid#win-}" != "$rid" ] && echo Fairground.exe || echo Fairground)" > "$stage/README.txt"
     ;;
 esac
-sed -e "s/@VERSION@/$version/" -e "s/@RID@/$rid/" packaging/README.txt > "$stage/README.txt"
 
 tar --sort=name --owner=0 --group=0 --numeric-owner -czf "$stage.tar.gz" -C "$out" "$name"
 echo "$(du -sh "$stage" | cut -f1) unpacked, $(du -h "$stage.tar.gz" | cut -f1) packed" >&2

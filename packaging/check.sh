@@ -72,12 +72,13 @@ else
 fi
 
 game="$pkg/app/Fairground"
-out=$(bare "$game" --version) || fail "--version exited $?"
+out=$(bare "$game" --version) || fail "--version did not run"
 [ "$out" = "Fairground $version" ] || fail "--version printed '$out', not 'Fairground $version'"
 step "$out"
 
 data="$work/data"
-bare "$game" --headless --frames 60 --data-dir "$data" > "$work/run.log" 2>&1 || { cat "$work/run.log"; fail "60 headless frames exited $?"; }
+bare "$game" --headless --frames 60 --data-dir "$data" > "$work/run.log" 2>&1 \
+  || { rc=$?; cat "$work/run.log"; fail "60 headless frames exited $rc"; }
 grep -q 'scene loaded: Startup' "$work/run.log" || { cat "$work/run.log"; fail "the start-up scene did not load"; }
 step "60 headless frames from the start"
 
@@ -86,7 +87,7 @@ scenes=$({ bare "$game" --headless --scene '?' --data-dir "$data" 2>&1 || true; 
 [ -n "$scenes" ] || fail "the game did not list its scenes"
 for scene in $scenes; do
   bare "$game" --headless --scene "$scene" --frames 60 --data-dir "$data" > "$work/scene.log" 2>&1 \
-    || { tail -20 "$work/scene.log"; fail "scene $scene exited $?"; }
+    || { rc=$?; tail -20 "$work/scene.log"; fail "scene $scene exited $rc"; }
 done
 step "60 headless frames in each scene: $scenes"
 
@@ -97,7 +98,7 @@ step "random play: ${summary#monkey: }"
 
 if command -v xvfb-run >/dev/null 2>&1; then
   bare xvfb-run -a -s "-screen 0 1920x1080x24" "$game" --frames 60 --mute --screenshot "$work/shot.png" --data-dir "$data" \
-    > "$work/window.log" 2>&1 || { tail -20 "$work/window.log"; fail "the window run exited $?"; }
+    > "$work/window.log" 2>&1 || { rc=$?; tail -20 "$work/window.log"; fail "the window run exited $rc"; }
   [ "$(png_size "$work/shot.png")" = "1920x1080" ] || fail "the window run saved no 1920×1080 screenshot"
   step "60 frames in the window (virtual display), screenshot saved"
 else
@@ -107,7 +108,7 @@ fi
 # ---- install into a temporary prefix and take it away again
 prefix="$work/prefix dir"
 mkdir "$prefix"
-bare "$pkg/install.sh" --prefix "$prefix" > "$work/install.log" || { cat "$work/install.log"; fail "install.sh exited $?"; }
+bare "$pkg/install.sh" --prefix "$prefix" > "$work/install.log" || { rc=$?; cat "$work/install.log"; fail "install.sh exited $rc"; }
 share="$prefix/share"
 for f in fairground/app/Fairground fairground/app/libraylib.so fairground/app/uninstall.sh applications/fairground.desktop \
          icons/hicolor/48x48/apps/fairground.png icons/hicolor/128x128/apps/fairground.png icons/hicolor/256x256/apps/fairground.png; do
@@ -120,15 +121,15 @@ if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate 
 out=$(bare "$share/fairground/app/Fairground" --version) || fail "the installed game does not start"
 [ "$out" = "Fairground $version" ] || fail "the installed game says '$out'"
 
-bare "$share/fairground/app/uninstall.sh" > /dev/null || fail "uninstall.sh exited $?"
+bare "$share/fairground/app/uninstall.sh" > /dev/null || fail "uninstall.sh failed"
 left=$(find "$prefix" -mindepth 1 | head -5)
 [ -z "$left" ] || fail "uninstall.sh left behind: $left"
 step "install.sh into a temporary prefix, then uninstall.sh: the prefix is empty again"
 
 # a saved game made while installed stays; everything else goes
-bare "$pkg/install.sh" --prefix "$prefix" > /dev/null || fail "install.sh exited $?"
+bare "$pkg/install.sh" --prefix "$prefix" > /dev/null || fail "install.sh failed"
 echo '{"curCoins":7}' > "$share/fairground/prefs.json"
-bare "$pkg/uninstall.sh" --prefix "$prefix" > /dev/null || fail "uninstall.sh exited $?"
+bare "$pkg/uninstall.sh" --prefix "$prefix" > /dev/null || fail "uninstall.sh failed"
 [ "$(cat "$share/fairground/prefs.json" 2>/dev/null)" = '{"curCoins":7}' ] || fail "uninstall.sh touched the saved game"
 left=$(cd "$prefix" && find . -mindepth 1 | sort | tr '\n' ' ')
 [ "$left" = "./share ./share/fairground ./share/fairground/prefs.json " ] || fail "uninstall.sh left more than the save: $left"

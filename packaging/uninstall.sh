@@ -5,7 +5,10 @@
 # with the same --prefix the install was given.
 set -euo pipefail
 
-usage() { echo "usage: uninstall.sh [--prefix DIR]   (default: the install this script belongs to, else \${XDG_DATA_HOME:-~/.local/share})"; }
+usage() {
+  echo "usage: uninstall.sh [--prefix DIR]"
+  echo "  (default: the install this script belongs to, else the one in \${XDG_DATA_HOME:-~/.local/share})"
+}
 
 prefix=""
 manifest=""

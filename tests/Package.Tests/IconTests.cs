@@ -41,13 +41,22 @@ public class IconTests
             {
                 var d = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half));
                 var alpha = icon.GetPixel(x, y).a;
-                if (d < radius - 1.5f) { Assert.True(alpha > 0.99f, $"{size} px: ({x}, {y}) inside the badge is see-through ({alpha:F2})"); opaque++; }
-                else if (d > radius + 1.5f) { Assert.True(alpha < 0.01f, $"{size} px: ({x}, {y}) outside the badge is painted ({alpha:F2})"); clear++; }
+                if (d < radius - 1.5f)
+                {
+                    Assert.True(alpha > 0.99f, $"{size} px: ({x}, {y}) inside the badge is see-through ({alpha:F2})");
+                    opaque++;
+                }
+                else if (d > radius + 1.5f)
+                {
+                    Assert.True(alpha < 0.01f, $"{size} px: ({x}, {y}) outside the badge is painted ({alpha:F2})");
+                    clear++;
+                }
             }
         // both parts are there in the share a circle leaves of its square
         Assert.InRange(opaque / (float)(size * size), 0.6f, 0.75f);
         Assert.True(clear > 0);
-        foreach (var (x, y) in new[] { (0, 0), (size - 1, 0), (0, size - 1), (size - 1, size - 1) }) Assert.Equal(0f, icon.GetPixel(x, y).a);
+        foreach (var (x, y) in new[] { (0, 0), (size - 1, 0), (0, size - 1), (size - 1, size - 1) })
+            Assert.Equal(0f, icon.GetPixel(x, y).a);
         Assert.Equal(1f, icon.GetPixel(size / 2, size / 2).a);
     }
 }
