@@ -41,7 +41,8 @@ public static class UiArt
     }
 
     /// <summary>A pill-shaped button, an icon at its left when given and an optional painted word.</summary>
-    public static Painting PillButton(ButtonStyle style = ButtonStyle.Positive, IconKind icon = IconKind.None, string text = "", float width = 3.6f, float height = 1.3f)
+    public static Painting PillButton(ButtonStyle style = ButtonStyle.Positive, IconKind icon = IconKind.None, string text = "",
+        float width = 3.6f, float height = 1.3f)
     {
         float w = width * DesignPerUnit, h = height * DesignPerUnit, lift = h * 0.08f;
         var s = new Sketch(Label(nameof(PillButton), style, icon, text, width, height), w + 8, h + lift + 8);
@@ -85,7 +86,8 @@ public static class UiArt
         var r = MathF.Min(40f, MathF.Min(w, h) * 0.2f);
         s.Box(x, y + 12, w, h, Palette.Shadow, r, outline: false);
         s.Box(x, y, w, h, Palette.PanelBorder, r, Palette.Darken(Palette.PanelBorder, 0.12f));
-        s.Box(x + 14, y + 14, w - 28, h - 28, Palette.PanelCream, r * 0.7f, Palette.Lighten(Palette.PanelCream, 0.4f), ink: Palette.Darken(Palette.PanelBorder, 0.2f), line: 2f);
+        s.Box(x + 14, y + 14, w - 28, h - 28, Palette.PanelCream, r * 0.7f, Palette.Lighten(Palette.PanelCream, 0.4f),
+            ink: Palette.Darken(Palette.PanelBorder, 0.2f), line: 2f);
     }
 
     /// <summary>A popup: the panel with a ribbon across its top for the title and a round close button at its corner.</summary>
@@ -121,8 +123,10 @@ public static class UiArt
     {
         float l = cx - w / 2, r = cx + w / 2, t = cy - h / 2, b = cy + h / 2, tail = h * 0.55f, drop = h * 0.3f;
         // tails behind the band, a little lower, with a notch
-        s.Poly(sw.Dark, true, V(l + tail * 0.4f, t + drop), V(l - tail, t + drop), V(l - tail * 0.55f, cy + drop), V(l - tail, b + drop), V(l + tail * 0.4f, b + drop));
-        s.Poly(sw.Dark, true, V(r - tail * 0.4f, t + drop), V(r + tail, t + drop), V(r + tail * 0.55f, cy + drop), V(r + tail, b + drop), V(r - tail * 0.4f, b + drop));
+        s.Poly(sw.Dark, true, V(l + tail * 0.4f, t + drop), V(l - tail, t + drop), V(l - tail * 0.55f, cy + drop), V(l - tail, b + drop),
+            V(l + tail * 0.4f, b + drop));
+        s.Poly(sw.Dark, true, V(r - tail * 0.4f, t + drop), V(r + tail, t + drop), V(r + tail * 0.55f, cy + drop), V(r + tail, b + drop),
+            V(r - tail * 0.4f, b + drop));
         s.Poly(Palette.Darken(sw.Dark, 0.3f), true, V(l, b), V(l + tail * 0.4f, b + drop), V(l + tail * 0.4f, b));
         s.Poly(Palette.Darken(sw.Dark, 0.3f), true, V(r, b), V(r - tail * 0.4f, b + drop), V(r - tail * 0.4f, b));
         s.Box(l, t, w, h, sw.Base, h * 0.18f, sw.Dark);
@@ -219,7 +223,8 @@ public static class UiArt
         s.Poly(Palette.Cream, true, V(w * 0.2f, h - 10), V(w * 0.14f, h + tail), V(w * 0.38f, h - 10));
         s.Box(4, 4, w, h, Palette.Cream, r, Palette.PanelCream);
         // cover the seam where the tail meets the bubble
-        s.Poly(Palette.Cream, false, V(w * 0.2f + 3, h - 4), V(w * 0.16f + 2, h + tail - 6), V(w * 0.38f - 4, h - 4), V(w * 0.38f - 4, h - 14), V(w * 0.2f + 3, h - 14));
+        s.Poly(Palette.Cream, false, V(w * 0.2f + 3, h - 4), V(w * 0.16f + 2, h + tail - 6), V(w * 0.38f - 4, h - 4),
+            V(w * 0.38f - 4, h - 14), V(w * 0.2f + 3, h - 14));
         return s.Painting;
     }
 
@@ -282,7 +287,8 @@ public static class UiArt
         var d = diameter * DesignPerUnit;
         var s = new Sketch(Label(nameof(SliderKnob), hue, diameter), d + 8, d + 8);
         s.Ball(s.W / 2, s.H / 2, d / 2, Palette.Of(hue));
-        for (var i = -1; i <= 1; i++) s.Stroke(5f, Palette.Darken(Palette.Base(hue), 0.3f), V(s.W / 2 + i * d * 0.15f, s.H / 2 - d * 0.15f), V(s.W / 2 + i * d * 0.15f, s.H / 2 + d * 0.15f));
+        for (var i = -1; i <= 1; i++) s.Stroke(5f, Palette.Darken(Palette.Base(hue), 0.3f),
+            V(s.W / 2 + i * d * 0.15f, s.H / 2 - d * 0.15f), V(s.W / 2 + i * d * 0.15f, s.H / 2 + d * 0.15f));
         return s.Painting;
     }
 
@@ -293,6 +299,14 @@ public static class UiArt
         var s = new Sketch(Label(nameof(TimerDisc), hue, diameter), d + 8, d + 8);
         var sw = Palette.Of(hue);
         s.Disc(s.W / 2, s.H / 2, d / 2, sw.Base, sw.Dark);
+        return s.Painting;
+    }
+
+    /// <summary>A plain white square one unit across, to tint and stretch into flat colour (grass, a blackout).</summary>
+    public static Painting WhiteSquare()
+    {
+        var s = new Sketch(nameof(WhiteSquare), DesignPerUnit, DesignPerUnit);
+        s.Box(0, 0, DesignPerUnit, DesignPerUnit, Color.white, outline: false);
         return s.Painting;
     }
 }

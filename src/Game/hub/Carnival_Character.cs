@@ -290,10 +290,11 @@ public sealed class Carnival_Character : GameBehaviour
         if (skeletonRenderer is not null) skeletonRenderer.sortingOrder = -(int)MathF.Round(transform.position.y * 20f);
     }
 
-    // Plays the state once when it changes; the animator keeps it running after that.
+    // Plays the state once when it changes; the animator keeps it running after that. The wheel plays "WALK" on a
+    // rider it lets off, so the animator's own state is checked too, not just the last one asked for here.
     private void Play(string state)
     {
-        if (animator is null || playing == state) return;
+        if (animator is null || (playing == state && animator.GetCurrentAnimatorStateInfo(0).IsName(state))) return;
         playing = state;
         animator.Play(state);
     }

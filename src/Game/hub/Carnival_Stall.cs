@@ -48,12 +48,7 @@ public sealed class Carnival_Stall : GameBehaviour
     [NonSerialized] private readonly List<RaycastResult> uiHits = new();
 
     /// <summary>The scene a bought unlock of locked level <paramref name="level"/> (1 to 6) loads.</summary>
-    public static string UnlockScene(int level) => level switch
-    {
-        1 => SceneNames.DorerUDur, 2 => SceneNames.BalloonPop, 3 => SceneNames.Knockdown,
-        4 => SceneNames.ClawMachine, 5 => SceneNames.WaterCannon, 6 => SceneNames.HookADuck,
-        _ => "",
-    };
+    public static string UnlockScene(int level) => MiniGames.ByLockLevel(level)?.Scene ?? "";
 
     /// <summary>Whether this stall's level flag <paramref name="level"/> (1 to 6) is set.</summary>
     public bool IsLockedLevel(int level) => level switch

@@ -35,8 +35,8 @@ public class UnlockTests
         Assert.Equal(stall.transform.position.x, gm.lastCameraPosition.x);
         // a save now (the app sent to the background) keeps the purchase whole
         host.Pause(true);
-        Assert.Equal(5, host.Store.GetInt("Coins", -1));
-        Assert.Equal(1, host.Store.GetInt("unlock1", 0));
+        Assert.Equal(5, host.Store.GetInt(StoreKeys.Coins, -1));
+        Assert.Equal(1, host.Store.GetInt(StoreKeys.Unlock1, 0));
 
         host.StepSeconds(3.3f);
         Assert.Equal(SceneNames.Carnival, host.ActiveScene);
@@ -96,11 +96,12 @@ public class UnlockTests
     [Theory]
     [InlineData(true, false)]  // the first game is there: its lesson holds the first lockable stall back
     [InlineData(false, true)]  // it is not: the lesson cannot run, so nothing is held back
-    public void The_first_game_lesson_holds_back_the_first_lockable_stall_only_when_the_first_game_is_in_the_build(bool firstGameBuilt, bool tappable)
+    public void The_first_game_lesson_holds_back_the_first_lockable_stall_only_when_the_first_game_is_in_the_build(bool firstGameBuilt,
+        bool tappable)
     {
         var games = firstGameBuilt ? new[] { SceneNames.CoinDrop, SceneNames.DorerUDur } : new[] { SceneNames.DorerUDur };
         // the ticket and some coins, the lessons as a new game has them (tutorial flags not saved yet)
-        using var host = HubHosts.StartHub(s => { s.SetInt("Coins", 20); s.SetInt("HasTicketBool", 1); }, only: games);
+        using var host = HubHosts.StartHub(s => { s.SetInt(StoreKeys.Coins, 20); s.SetInt(StoreKeys.HasTicket, 1); }, only: games);
         Assert.True(host.Game().firstMinigameTut);
         Assert.Equal(tappable, host.Stall(WhackStall).GetComponent<Collider2D>()!.enabled);
         host.TapStall(WhackStall);
