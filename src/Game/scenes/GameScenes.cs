@@ -22,7 +22,6 @@ public static class GameScenes
         registry.Register(SceneNames.Payment, PaymentScene.Build);
         foreach (var game in MiniGames.All)
             if (game.Build is not null) registry.Register(game.Scene, game.Build);
-        registry.Register(ArtSampleScene.Name, ArtSampleScene.Build);
         registry.Register("ArtGallery", Art.ArtGallery.Build);
     }
 
