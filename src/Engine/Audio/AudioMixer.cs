@@ -185,7 +185,8 @@ public sealed class AudioMixer
     }
 
     /// <summary>
-    /// Fades out the oldest copy of <paramref name="clip"/> when it sounds too often, and the oldest voice (loops last) when the bus is full.
+    /// Fades out the oldest copy of <paramref name="clip"/> when it sounds too often, and the oldest voice (loops last) when the
+    /// bus is full.
     /// </summary>
     private void MakeRoomFor(AudioClip clip)
     {
