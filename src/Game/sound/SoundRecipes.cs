@@ -176,7 +176,8 @@ internal static class SoundRecipes
             var t = i / (float)Rate;
             var u = t / len;
             var contour = u < 0.25f ? 1000f + 300f * (u / 0.25f) : 1300f - 180f * (u - 0.25f) / 0.75f;
-            var f = contour * (1f + 0.025f * Sin(t * 23f));
+            // a little vibrato (the squeezing hand) and a faster flutter (the rubber itself)
+            var f = contour * (1f + 0.015f * Sin(t * 9f) + 0.012f * Sin(t * 31f));
             phase += f / Rate;
             if (phase >= 1f) phase -= 1f;
             var raw = s_rubber.At(phase);
