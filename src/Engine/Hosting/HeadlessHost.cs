@@ -4,6 +4,8 @@ namespace Fairground.Engine;
 /// The engine without a window, sound or network: the same frame loop with a fixed frame time of 1/60 s.
 /// Tests (and the app's --headless mode) step frames, inject touches and keys, raise application events and
 /// read what the game shows, logs, plays and saves. Each host has its own engine and a fresh data folder.
+/// A new host makes its engine the current one of its thread, so code right after it reaches that engine
+/// through the static facades; with several hosts on a thread, the one that stepped or was made last is current.
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
@@ -28,6 +30,7 @@ public sealed partial class HeadlessHost : IDisposable
             Clock = clock,
             Audio = new RecordingAudioOutput(),
         });
+        Engine.MakeCurrent();
     }
 
     /// <summary>Loads the first scene at once.</summary>

@@ -39,7 +39,6 @@ public class SkeletonTests
             s.loop = loop;
             s.AnimationName = animation;
         });
-        host.Engine.MakeCurrent();
         return (host, s);
     }
 

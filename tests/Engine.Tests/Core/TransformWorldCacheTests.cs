@@ -18,7 +18,6 @@ public class TransformWorldCacheTests
     public void A_change_anywhere_up_the_chain_shows_in_world_values_already_read(string change)
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var root = new GameObject("root").transform;
         var other = new GameObject("other").transform;
         other.localPosition = new Vector3(-3f, 1f, 0.5f);

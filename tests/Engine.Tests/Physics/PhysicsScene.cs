@@ -9,7 +9,6 @@ internal static class PhysicsScene
     public static HeadlessHost Empty()
     {
         var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         return host;
     }
 

@@ -208,7 +208,6 @@ public class KeyValueStoreTests
         using var dir = new TempFolder();
         using (var host = PlatformKit.Host(dir.Path))
         {
-            host.Engine.MakeCurrent();
             Prefs.SetInt("Coins", 12);
             Prefs.SetFloat("Volume", 0.25f);
             Prefs.SetString("Is that a bird?!Complete", "yes");
@@ -217,7 +216,6 @@ public class KeyValueStoreTests
             Assert.Equal(99, host.Store.GetInt("Coins"));
         }
         using var again = PlatformKit.Host(dir.Path);
-        again.Engine.MakeCurrent();
         Assert.Equal(12, Prefs.GetInt("Coins"));
         Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
         Assert.Equal("yes", Prefs.GetString("Is that a bird?!Complete"));

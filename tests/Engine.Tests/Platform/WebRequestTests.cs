@@ -24,7 +24,6 @@ public class WebRequestTests
     {
         Fetcher f = null!;
         var host = TestScenes.Host(_ => f = new GameObject("fetcher").AddComponent<Fetcher>());
-        host.Engine.MakeCurrent();
         return (host, f);
     }
 

@@ -208,7 +208,6 @@ public class SoftwareRasterizerTests
             top.transform.position = new Vector3(0, 3, 0);
             top.color = Color.green;
         });
-        host.Engine.MakeCurrent();
         Camera.main!.Render();
         // Three units above the centre of a view ten units high: 90 × (0.5 + 3/10) = 72 pixels up.
         Is(Color.green, rt.GetPixel(80, 72));

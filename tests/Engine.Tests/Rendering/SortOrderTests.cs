@@ -68,14 +68,12 @@ public class SortOrderTests
         host.Step();
         Assert.Equal(new[] { "a", "b" }, DrawnNames(host));
 
-        host.Engine.MakeCurrent();
         Square("c");
         var a = host.Find("a")!;
         a.transform.SetParent(host.Find("c")!.transform);
         host.Step();
         Assert.Equal(new[] { "b", "c", "a" }, DrawnNames(host));
 
-        host.Engine.MakeCurrent();
         EngineObject.Destroy(host.Find("b"));
         host.Find("c")!.GetComponent<SpriteRenderer>()!.enabled = false;
         host.Step(2);
