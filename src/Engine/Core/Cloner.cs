@@ -20,9 +20,8 @@ public interface ICloneWithMap
 }
 
 /// <summary>
-/// Instantiate: copies an object tree with its components' fields. References to objects inside the copied
-/// tree are pointed at the copies; references outside (pictures, clips, scene objects) are kept. Lists, arrays
-/// and [Serializable] classes are copied; fields marked [NonSerialized] keep the new component's defaults.
+/// Instantiate: copies an object tree with its components' fields, by the copy rule written on
+/// <see cref="EngineObject.Instantiate{T}(T)"/>.
 /// </summary>
 internal static class Cloner
 {
