@@ -19,6 +19,25 @@ public class ParticleSystemTests
         => host.DrawList.Items.Count(i => i.Source is ParticleSystemRenderer);
 
     [Fact]
+    public void A_start_lifetime_set_while_playing_holds_for_the_particles_made_after_it()
+    {
+        ParticleSystem ps = null!;
+        using var host = TestScenes.Host(_ => ps = Emitter(lifetime: 10f));
+        host.Step();
+        ps.Emit(2);                     // these live 10 s
+        ps.main.startLifetime = 0.5f;   // as the water jet shortens its reach
+        ps.Emit(3);
+        host.StepSeconds(0.4f);
+        Assert.Equal(5, ps.particleCount);
+        host.StepSeconds(0.2f);
+        Assert.Equal(2, ps.particleCount);
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.1f, 0.2f);
+        ps.Emit(4);
+        host.StepSeconds(0.25f);
+        Assert.Equal(2, ps.particleCount);
+    }
+
+    [Fact]
     public void A_burst_emits_exactly_its_count_once_per_loop()
     {
         ParticleSystem ps = null!;
