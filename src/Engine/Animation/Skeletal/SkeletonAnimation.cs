@@ -21,6 +21,7 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     public bool initialFlipX, initialFlipY;
     private string? _animationName;
     private Color _tint = Color.white;
+    private Dictionary<Material, Material> _materialOverrides = new();
 
     [NonSerialized] private Skeleton? _skeleton;
     [NonSerialized] private SkeletonAnimationState? _state;
@@ -64,6 +65,13 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
             _animationName = value;
         }
     }
+
+    /// <summary>
+    /// This renderer's material swaps, pair by pair: an attachment drawn with a key material is drawn with its
+    /// value instead. The skeleton data stays shared, so one animal can wear a second colour scheme while
+    /// others made from the same data keep theirs.
+    /// </summary>
+    public IDictionary<Material, Material> materialOverrides => _materialOverrides;
 
     /// <summary>Tints the whole figure (with the skeleton's own colour): tweens and clips fade it through this.</summary>
     public Color color { get => _tint; set => _tint = value; }
@@ -157,7 +165,10 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
             var att = slot.Attachment;
             var sprite = att?.Sprite;
             if (att is null || sprite is null) continue;
+            var material = att.Material;
+            if (material is not null && _materialOverrides.TryGetValue(material, out var swap)) material = swap;
             var col = tint * slot.Color * att.Color;
+            if (material is not null) col *= material.color;
             if (col.a <= 0f) continue;
             SlotTransform(slot.Bone, att, out var ox, out var oy, out var ax, out var ay, out var bx, out var by);
             // Three points of the attachment's frame taken into the world give its place, turn, size and handedness.
@@ -177,7 +188,7 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
             {
                 Kind = DrawKind.Sprite,
                 Source = this,
-                Texture = sprite.texture,
+                Texture = material?.mainTexture ?? sprite.texture,
                 SourceRect = sprite.rect,
                 Position = c.WorldToScreen(o),
                 Size = new Vector2(size.x * sx * ppu, size.y * sy * ppu),

@@ -39,6 +39,8 @@ public sealed class SkeletonAttachment
     public float X, Y, Rotation;
     public float ScaleX = 1f, ScaleY = 1f;
     public Color Color = Color.white;
+    /// <summary>The material it is drawn with; null: the sprite's own texture, untinted.</summary>
+    public Material? Material;
 
     public SkeletonAttachment(string name, Sprite? sprite) { Name = name; Sprite = sprite; }
     public override string ToString() => Name;
@@ -54,6 +56,8 @@ public sealed class Skin
     public void SetAttachment(int slotIndex, string name, SkeletonAttachment attachment) => _attachments[(slotIndex, name)] = attachment;
     public SkeletonAttachment? GetAttachment(int slotIndex, string name) => _attachments.TryGetValue((slotIndex, name), out var a) ? a : null;
     public int Count => _attachments.Count;
+    /// <summary>Every attachment of the skin.</summary>
+    public IEnumerable<SkeletonAttachment> Attachments => _attachments.Values;
 }
 
 /// <summary>
@@ -128,6 +132,14 @@ public sealed class SkeletonData
         var a = new SkeletonAttachment(attachmentName, sprite) { X = x, Y = y, Rotation = rotation, ScaleX = scaleX, ScaleY = scaleY };
         DefaultSkin.SetAttachment(s.Index, attachmentName, a);
         return a;
+    }
+
+    /// <summary>Draws every attachment of every skin with <paramref name="material"/> (one figure, one colour scheme).</summary>
+    public void SetMaterial(Material? material)
+    {
+        foreach (var a in DefaultSkin.Attachments) a.Material = material;
+        foreach (var skin in _skins)
+            foreach (var a in skin.Attachments) a.Material = material;
     }
 
     /// <summary>A named skin; its attachments take the place of the default skin's of the same slot and name.</summary>
