@@ -25,7 +25,8 @@ public interface ICloneWithMap
 /// </summary>
 internal static class Cloner
 {
-    public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) where T : EngineObject
+    public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent,
+        bool worldPositionStays) where T : EngineObject
     {
         if (original is null) throw new ArgumentNullException(nameof(original), "the object to instantiate is null");
         var ctx = EngineContext.Require();
@@ -117,7 +118,8 @@ internal static class Cloner
         if (typeof(EngineObject).IsAssignableFrom(t)) return FieldKind.EngineRef;
         if (t.IsArray) return FieldKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return FieldKind.List;
-        if (t.IsClass && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t) && t.IsDefined(typeof(SerializableAttribute), false)) return FieldKind.Deep;
+        if (t.IsClass && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t) && t.IsDefined(typeof(SerializableAttribute), false))
+            return FieldKind.Deep;
         return FieldKind.Plain;
     }
 
@@ -130,7 +132,8 @@ internal static class Cloner
             {
                 // A readonly collection made by the constructor: fill the new one in place.
                 var existing = plan.Field.GetValue(dst);
-                if (existing is IList dl && v is IList sl && !dl.IsFixedSize) { dl.Clear(); foreach (var e in sl) dl.Add(CopyValue(e, map)); }
+                if (existing is IList dl && v is IList sl && !dl.IsFixedSize)
+                    { dl.Clear(); foreach (var e in sl) dl.Add(CopyValue(e, map)); }
                 continue;
             }
             plan.Field.SetValue(dst, CopyValue(v, map, plan.Kind));

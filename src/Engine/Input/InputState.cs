@@ -97,7 +97,8 @@ public sealed class InputState
                     p.Id = e.Id; p.ReleasePending = false;
                     _pointers.Add(p);
                 }
-                p.Delta = Vector2.zero; p.Position = e.Position; p.Phase = TouchPhase.Began; p.Held = true; p.PressTime = _ctx.Time.unscaledTime;
+                p.Delta = Vector2.zero; p.Position = e.Position; p.Phase = TouchPhase.Began; p.Held = true;
+                p.PressTime = _ctx.Time.unscaledTime;
                 changed.Add(e.Id);
             }
             else if (e.Kind == PointerEventKind.Move)
@@ -115,7 +116,8 @@ public sealed class InputState
             else
             {
                 if (p is null || !p.Held) { _queue.Dequeue(); continue; }
-                if (changed.Contains(e.Id)) { p.Delta += e.Position - p.Position; p.Position = e.Position; p.ReleasePending = true; _queue.Dequeue(); break; }
+                if (changed.Contains(e.Id))
+                    { p.Delta += e.Position - p.Position; p.Position = e.Position; p.ReleasePending = true; _queue.Dequeue(); break; }
                 p.Delta += e.Position - p.Position; p.Position = e.Position;
                 p.Phase = TouchPhase.Ended; p.Held = false;
                 changed.Add(e.Id);
@@ -127,7 +129,8 @@ public sealed class InputState
         foreach (var p in _pointers)
         {
             if (_touchCount == _touches.Length || (_touchCount == 1 && !multiTouchEnabled)) break;
-            _touches[_touchCount++] = new Touch { fingerId = p.Id, phase = p.Phase, position = p.Position, deltaPosition = p.Delta, deltaTime = _ctx.Time.unscaledDeltaTime, tapCount = 1 };
+            _touches[_touchCount++] = new Touch { fingerId = p.Id, phase = p.Phase, position = p.Position, deltaPosition = p.Delta,
+                deltaTime = _ctx.Time.unscaledDeltaTime, tapCount = 1 };
         }
 
         // The mouse is the primary pointer, id 0.
@@ -170,7 +173,8 @@ public sealed class InputState
     {
         "Mouse X" => _mouseDelta.x * AxisUnitsPerPixel,
         "Mouse Y" => _mouseDelta.y * AxisUnitsPerPixel,
-        "Horizontal" => (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D) ? 1f : 0f) - (GetKey(KeyCode.LeftArrow) || GetKey(KeyCode.A) ? 1f : 0f),
+        "Horizontal" => (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D) ? 1f : 0f) - (GetKey(KeyCode.LeftArrow)
+            || GetKey(KeyCode.A) ? 1f : 0f),
         "Vertical" => (GetKey(KeyCode.UpArrow) || GetKey(KeyCode.W) ? 1f : 0f) - (GetKey(KeyCode.DownArrow) || GetKey(KeyCode.S) ? 1f : 0f),
         _ => 0f,
     };

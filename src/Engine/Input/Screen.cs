@@ -12,6 +12,8 @@ public static class Screen
     public static float dpi => 96f;
     /// <summary>Whether the game asks for the full screen, for the running engine.</summary>
     public static bool fullScreen { get => S.fullScreen; set => S.fullScreen = value; }
-    /// <summary>Seconds before the device may dim and sleep (<see cref="ScreenSettings.NeverSleep"/>: never), for the running engine.</summary>
+    /// <summary>
+    /// Seconds before the device may dim and sleep (<see cref="ScreenSettings.NeverSleep"/>: never), for the running engine.
+    /// </summary>
     public static int sleepTimeout { get => S.sleepTimeout; set => S.sleepTimeout = value; }
 }

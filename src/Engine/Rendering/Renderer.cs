@@ -18,7 +18,9 @@ public abstract class Renderer : SortedBehaviour, IDrawable
     /// <summary>World bounds of what this renderer draws.</summary>
     public virtual Rect bounds => new(transform.position.x, transform.position.y, 0, 0);
 
-    /// <summary>True when <see cref="bounds"/> holds everything drawn, cheaply, so drawing may skip the renderer when they are out of view.</summary>
+    /// <summary>
+    /// True when <see cref="bounds"/> holds everything drawn, cheaply, so drawing may skip the renderer when they are out of view.
+    /// </summary>
     internal virtual bool Cullable => false;
     public bool isVisible => enabled && gameObject.activeInHierarchy;
 }

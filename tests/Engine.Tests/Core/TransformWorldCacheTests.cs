@@ -60,7 +60,8 @@ public class TransformWorldCacheTests
             {
                 var r = x.localAngle * Mathf.Deg2Rad;
                 var sx = p.x * x.localScale.x; var sy = p.y * x.localScale.y;
-                p = new Vector3(sx * MathF.Cos(r) - sy * MathF.Sin(r) + x.localPosition.x, sx * MathF.Sin(r) + sy * MathF.Cos(r) + x.localPosition.y, p.z + x.localPosition.z);
+                p = new Vector3(sx * MathF.Cos(r) - sy * MathF.Sin(r) + x.localPosition.x,
+                    sx * MathF.Sin(r) + sy * MathF.Cos(r) + x.localPosition.y, p.z + x.localPosition.z);
             }
             return p;
         }

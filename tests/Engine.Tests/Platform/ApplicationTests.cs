@@ -21,7 +21,8 @@ public class ApplicationTests
         using var host = TestScenes.Host(_ => { });
         Application.OpenURL(url);
         Assert.Empty(host.OpenedUrls);
-        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("OpenURL refused", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Entries,
+            e => e.Level == LogLevel.Warning && e.Message.StartsWith("OpenURL refused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -61,7 +62,8 @@ public class ApplicationTests
         Assert.False(Application.isEditor);
         Assert.False(Application.isMobilePlatform);
         Assert.Equal(Path.GetFullPath(dir.Path), Path.GetFullPath(Application.persistentDataPath));
-        Assert.Equal(OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer, Application.platform);
+        Assert.Equal(OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS()
+            ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer, Application.platform);
 
         Assert.Equal(NetworkReachability.NotReachable, Application.internetReachability);
         host.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;

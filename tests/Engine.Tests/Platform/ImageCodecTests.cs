@@ -32,13 +32,31 @@ public class ImageCodecTests
     // (28x, 28y, 7xy mod 256, 255 - 10x).
     public static TheoryData<string, string> Pattern => new()
     {
-        { "filter none", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAA8klEQVR42g3KoW6CQQwA4Lo5HAmibgnid7i6OTSiyTwO1ydAI+p4iTr0uSVXewZztqdPn1uy9dMfAMAfAiwCmAwwBKArQDOA6gAlAF4AmAk/FuFuMu6HIHbFz2a4VcdTCaRMlIl2iwgn0zaEqCudmxFXp2sJkkycifeLeJvMX0OYu/KtGd+r87MEWybJJLhIaLLwEJGuos3EqouXkMikmfRzkZ4n622Iald9NdN3dV0l9JDJMtm2yHiy3YeYdbV3M/utbscSdsnkmfy0yK+T/TnEvauvZn6s7t8l/JEpMgUtCpkcNiSiaxyaxaV6PErEz+sf9KSkWLqmKMAAAAAASUVORK5CYII=" },
-        { "filter sub", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAUElEQVR42n3KoRWEQABDwR+FO3duHQ53bgu5QiiEQiiEQqgiFl4aiBg3Ap4BbsRIWtyImfRxI/5JXzdiTxpuxJG0uhFn0uZGXEk/N+JOmm5ejmVh4bWCPxMAAAAASUVORK5CYII=" },
-        { "filter up", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAASklEQVR42u3KIRZAUBRAwTmKpmm/aZr2F2IhFmIhmixTZZUsy7yFCFPuuQXexJO5e66BY2SfWDeWk7kQh1SGKtQhQmpCG7qQ/ZMP/1AbUsM88N0AAAAASUVORK5CYII=" },
-        { "filter average", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAgElEQVR42nXKIQoCURSF4R8mGIQTBIMwQTAILwiGgbeC2YATLJZXLIaxGAf3PUHPXcANX/s64NfDp8C7wmuE5wStwWOG+wK3jp6vtFmlrcl2treD9XZcO0qkPEgnpxopD9LZaYyUB6k4TZHyIF2cWqQ8SFenOVIepMFpiZQHqa5/Fexav3OQsDgAAAAASUVORK5CYII=" },
-        { "filter paeth", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAQElEQVR42mNhYGD4L8PA8A0fZmEAkgwM7HgxkiI+nBhNkShWjEWRDAbGoUgZBeNRpAXFFoQUGYIxHkUWUEUWDADRVBBE/iPRqAAAAABJRU5ErkJggg==" },
-        { "interlaced", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAAGXljaGAAAAgElEQVQY033LIQ7CUBBF0VP4CQ6H+w5XBW5WwApYyCyLZZCwCCrrwYItppCmAcRJJjdvlhh6dkUPZ5LrQt9rpCFll7IT3E5cigyk8ThphCHU+1SREDh+NJVHcH8rYo36MYZ2fI1pOOA4D6lRDdXq+U8RsMbmp8moYvvVbNRiP5NeTQYuc/ITNGoAAAAASUVORK5CYII=" },
-        { "16 bits", "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJEAYAAACwAdpTAAAAVklEQVQoz6XMoQrAIBhF4TMY2Gw2m81mu+//UFYXhgxhE/2Xzg2X7wCA1mIEqNXaE+4J4Jy9r5D3+51CIax3CeqPWbeglL5rgnIeK/2ESnlqgqQRkuACORkgYDk7mHIAAAAASUVORK5CYII=" },
+        { "filter none",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAA8klEQVR42g3KoW6CQQwA4Lo5HAmibgnid7i6OTSiyTwO1ydAI+p4iTr0uSVXewZztqdPn1uy9dMf" +
+                "AMAfAiwCmAwwBKArQDOA6gAlAF4AmAk/FuFuMu6HIHbFz2a4VcdTCaRMlIl2iwgn0zaEqCudmxFXp2sJkkycifeLeJvMX0OYu/KtGd+r87MEWybJJLhIaLLw" +
+                "EJGuos3EqouXkMikmfRzkZ4n622Iald9NdN3dV0l9JDJMtm2yHiy3YeYdbV3M/utbscSdsnkmfy0yK+T/TnEvauvZn6s7t8l/JEpMgUtCpkcNiSiaxyaxaV6" +
+                "PErEz+sf9KSkWLqmKMAAAAAASUVORK5CYII=" },
+        { "filter sub",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAUElEQVR42n3KoRWEQABDwR+FO3duHQ53bgu5QiiEQiiEQqgiFl4aiBg3Ap4BbsRIWtyImfRxI/5J" +
+                "XzdiTxpuxJG0uhFn0uZGXEk/N+JOmm5ejmVh4bWCPxMAAAAASUVORK5CYII=" },
+        { "filter up",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAASklEQVR42u3KIRZAUBRAwTmKpmm/aZr2F2IhFmIhmixTZZUsy7yFCFPuuQXexJO5e66BY2SfWDeW" +
+                "k7kQh1SGKtQhQmpCG7qQ/ZMP/1AbUsM88N0AAAAASUVORK5CYII=" },
+        { "filter average",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAgElEQVR42nXKIQoCURSF4R8mGIQTBIMwQTAILwiGgbeC2YATLJZXLIaxGAf3PUHPXcANX/s64NfD" +
+                "p8C7wmuE5wStwWOG+wK3jp6vtFmlrcl2treD9XZcO0qkPEgnpxopD9LZaYyUB6k4TZHyIF2cWqQ8SFenOVIepMFpiZQHqa5/Fexav3OQsDgAAAAASUVORK5C" +
+                "YII=" },
+        { "filter paeth",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAADgkQYQAAAAQElEQVR42mNhYGD4L8PA8A0fZmEAkgwM7HgxkiI+nBhNkShWjEWRDAbGoUgZBeNRpAXFFoQUGYIx" +
+                "HkUWUEUWDADRVBBE/iPRqAAAAABJRU5ErkJggg==" },
+        { "interlaced",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAYAAAGXljaGAAAAgElEQVQY033LIQ7CUBBF0VP4CQ6H+w5XBW5WwApYyCyLZZCwCCrrwYItppCmAcRJJjdvlhh6dkUP" +
+                "Z5LrQt9rpCFll7IT3E5cigyk8ThphCHU+1SREDh+NJVHcH8rYo36MYZ2fI1pOOA4D6lRDdXq+U8RsMbmp8moYvvVbNRiP5NeTQYuc/ITNGoAAAAASUVORK5C" +
+                "YII=" },
+        { "16 bits",
+            "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJEAYAAACwAdpTAAAAVklEQVQoz6XMoQrAIBhF4TMY2Gw2m81mu+//UFYXhgxhE/2Xzg2X7wCA1mIEqNXaE+4J4Jy9r5D3" +
+                "+51CIax3CeqPWbeglL5rgnIeK/2ESnlqgqQRkuACORkgYDk7mHIAAAAASUVORK5CYII=" },
     };
 
     [Theory, MemberData(nameof(Pattern))]
@@ -59,9 +77,13 @@ public class ImageCodecTests
     {
         { "grey 2 bits", "iVBORw0KGgoAAAANSUhEUgAAAAQAAAACAgAAAAAQczoeAAAADElEQVR4nGOQZngCAAE5AQBFZJGbAAAAAElFTkSuQmCC", 4,
             new[] { Grey(0, 85, 170, 255), Grey(255, 170, 85, 0) } },
-        { "palette 8 bits, transparency", "iVBORw0KGgoAAAANSUhEUgAAAAMAAAACCAMAAACqqpYoAAAACVBMVEX/AAAA/wAAAP8tSs2KAAAAAnRSTlMAgJsrThgAAAAQSURBVHicY2BgZGJgYmQAAAAgAAcdK3CgAAAAAElFTkSuQmCC", 3,
-            new[] { new byte[] { 255, 0, 0, 0, 0, 255, 0, 128, 0, 0, 255, 255 }, new byte[] { 0, 0, 255, 255, 0, 255, 0, 128, 255, 0, 0, 0 } } },
-        { "RGB with a transparent colour", "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAIAAAB7QOjdAAAABnRSTlMAKAAyADyXly4tAAAAD0lEQVR4nGPgEpHTMLIBAAI3ANNbVlHYAAAAAElFTkSuQmCC", 2,
+        { "palette 8 bits, transparency",
+            "iVBORw0KGgoAAAANSUhEUgAAAAMAAAACCAMAAACqqpYoAAAACVBMVEX/AAAA/wAAAP8tSs2KAAAAAnRSTlMAgJsrThgAAAAQSURBVHicY2BgZGJgYmQAAAAgAAcd" +
+                "K3CgAAAAAElFTkSuQmCC", 3,
+            new[] { new byte[] { 255, 0, 0, 0, 0, 255, 0, 128, 0, 0, 255, 255 },
+                new byte[] { 0, 0, 255, 255, 0, 255, 0, 128, 255, 0, 0, 0 } } },
+        { "RGB with a transparent colour",
+            "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAIAAAB7QOjdAAAABnRSTlMAKAAyADyXly4tAAAAD0lEQVR4nGPgEpHTMLIBAAI3ANNbVlHYAAAAAElFTkSuQmCC", 2,
             new[] { new byte[] { 10, 20, 30, 255, 40, 50, 60, 0 } } },
     };
 
@@ -82,20 +104,24 @@ public class ImageCodecTests
     public void Palette_grey_and_grey_alpha_files_from_ImageMagick_decode()
     {
         // 9 × 9 grey ramp: top-down (x, y) is 28x + 3y; the grey-alpha one has alpha 255 - 20y
-        var grey = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAAAAADF+lnMAAAAEklEQVQI12NkkIECJmYYoA4LAG80AcqxzJhDAAAAAElFTkSuQmCC"))!;
+        var grey = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAAAAADF+lnMAAAAEklEQVQI12NkkIECJmYYoA4LA" +
+            "G80AcqxzJhDAAAAAElFTkSuQmCC"))!;
         for (var y = 0; y < 9; y++)
             for (var x = 0; x < 9; x++)
                 Assert.Equal(((byte)(28 * x + 3 * y), (byte)(28 * x + 3 * y), (byte)(28 * x + 3 * y), (byte)255), Pixel(grey, x, 8 - y));
 
-        var pal = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAUAAAADBAMAAACpGNjLAAAAGFBMVEX/AAAA/wAAAP///wAA////AP8AAAD///+JR+6VAAAAFElEQVQI12NgVHZgUHZNYHBNZwAACcUB2XSovUIAAAAASUVORK5CYII="))!;
-        var colours = new[] { (255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0), (0, 255, 255), (255, 0, 255), (0, 0, 0), (255, 255, 255) };
+        var pal = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAUAAAADBAMAAACpGNjLAAAAGFBMVEX/AAAA/wAAAP///wAA//" +
+            "//AP8AAAD///+JR+6VAAAAFElEQVQI12NgVHZgUHZNYHBNZwAACcUB2XSovUIAAAAASUVORK5CYII="))!;
+        var colours = new[] { (255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0), (0, 255, 255), (255, 0, 255), (0, 0, 0),
+            (255, 255, 255) };
         for (var y = 0; y < 3; y++)
             for (var x = 0; x < 5; x++)
             {
                 var (r, g, b) = colours[(x + y * 2) % 8];
                 Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)255), Pixel(pal, x, 2 - y));
             }
-        var ga = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAQAAABKmM6bAAAAGElEQVQI12Nk+C/DgApZmN8wM6DCQSEEAOnGCjniAkkKAAAAAElFTkSuQmCC"))!;
+        var ga = ImageCodecs.Decode(Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAkAAAAJCAQAAABKmM6bAAAAGElEQVQI12Nk+C/DgApZmN8wM6D" +
+            "CQSEEAOnGCjniAkkKAAAAAElFTkSuQmCC"))!;
         Assert.Equal(((byte)(28 * 3 + 3 * 5), (byte)(28 * 3 + 3 * 5), (byte)(28 * 3 + 3 * 5), (byte)(255 - 20 * 5)), Pixel(ga, 3, 8 - 5));
     }
 
@@ -153,7 +179,13 @@ public class ImageCodecTests
     }
 
     // An 8×8 JPEG of one colour, (230, 40, 30), made by another encoder.
-    private const string RedJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAIBAQEBAQIBAQECAgICAgQDAgICAgUEBAMEBgUGBgYFBgYGBwkIBgcJBwYGCAsICQoKCgoKBggLDAsKDAkKCgr/2wBDAQICAgICAgUDAwUKBwYHCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgr/wAARCAAIAAgDASIAAhEBAxEB/8QAHwAAAQUBAQEBAQEAAAAAAAAAAAECAwQFBgcICQoL/8QAtRAAAgEDAwIEAwUFBAQAAAF9AQIDAAQRBRIhMUEGE1FhByJxFDKBkaEII0KxwRVS0fAkM2JyggkKFhcYGRolJicoKSo0NTY3ODk6Q0RFRkdISUpTVFVWV1hZWmNkZWZnaGlqc3R1dnd4eXqDhIWGh4iJipKTlJWWl5iZmqKjpKWmp6ipqrKztLW2t7i5usLDxMXGx8jJytLT1NXW19jZ2uHi4+Tl5ufo6erx8vP09fb3+Pn6/8QAHwEAAwEBAQEBAQEBAQAAAAAAAAECAwQFBgcICQoL/8QAtREAAgECBAQDBAcFBAQAAQJ3AAECAxEEBSExBhJBUQdhcRMiMoEIFEKRobHBCSMzUvAVYnLRChYkNOEl8RcYGRomJygpKjU2Nzg5OkNERUZHSElKU1RVVldYWVpjZGVmZ2hpanN0dXZ3eHl6goOEhYaHiImKkpOUlZaXmJmaoqOkpaanqKmqsrO0tba3uLm6wsPExcbHyMnK0tPU1dbX2Nna4uPk5ebn6Onq8vP09fb3+Pn6/9oADAMBAAIRAxEAPwD5/ooor+az/YA//9k=";
+    private const string RedJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAIBAQEBAQIBAQECAgICAgQDAgICAgUEBAMEBgUGBgYFBgYGBwkIBgcJBwYGCAsICQoKC" +
+        "goKBggLDAsKDAkKCgr/2wBDAQICAgICAgUDAwUKBwYHCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgr/wAARCAAIAAgDASIAA" +
+        "hEBAxEB/8QAHwAAAQUBAQEBAQEAAAAAAAAAAAECAwQFBgcICQoL/8QAtRAAAgEDAwIEAwUFBAQAAAF9AQIDAAQRBRIhMUEGE1FhByJxFDKBkaEII0KxwRVS0fAkM2Jyg" +
+        "gkKFhcYGRolJicoKSo0NTY3ODk6Q0RFRkdISUpTVFVWV1hZWmNkZWZnaGlqc3R1dnd4eXqDhIWGh4iJipKTlJWWl5iZmqKjpKWmp6ipqrKztLW2t7i5usLDxMXGx8jJy" +
+        "tLT1NXW19jZ2uHi4+Tl5ufo6erx8vP09fb3+Pn6/8QAHwEAAwEBAQEBAQEBAQAAAAAAAAECAwQFBgcICQoL/8QAtREAAgECBAQDBAcFBAQAAQJ3AAECAxEEBSExBhJBU" +
+        "QdhcRMiMoEIFEKRobHBCSMzUvAVYnLRChYkNOEl8RcYGRomJygpKjU2Nzg5OkNERUZHSElKU1RVVldYWVpjZGVmZ2hpanN0dXZ3eHl6goOEhYaHiImKkpOUlZaXmJmao" +
+        "qOkpaanqKmqsrO0tba3uLm6wsPExcbHyMnK0tPU1dbX2Nna4uPk5ebn6Onq8vP09fb3+Pn6/9oADAMBAAIRAxEAPwD5/ooor+az/YA//9k=";
 
     [Fact]
     public void A_jpeg_from_another_encoder_decodes()
@@ -161,7 +193,8 @@ public class ImageCodecTests
         var t = ImageCodecs.Decode(Convert.FromBase64String(RedJpeg))!;
         Assert.Equal((8, 8), (t.width, t.height));
         var c = t.GetPixel(4, 4);
-        Assert.True(MathF.Abs(c.r - 230 / 255f) < 0.03f && MathF.Abs(c.g - 40 / 255f) < 0.03f && MathF.Abs(c.b - 30 / 255f) < 0.03f, $"{c}");
+        Assert.True(MathF.Abs(c.r - 230 / 255f) < 0.03f && MathF.Abs(c.g - 40 / 255f) < 0.03f
+            && MathF.Abs(c.b - 30 / 255f) < 0.03f, $"{c}");
     }
 
     [Theory]

@@ -184,7 +184,8 @@ public class ParticleSystemTests
     public void A_time_scale_of_zero_freezes_the_particles()
     {
         ParticleSystem ps = null!;
-        using var host = TestScenes.Host(_ => { ps = Emitter(lifetime: 0.2f); ps.emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 3) }); });
+        using var host = TestScenes.Host(_ => { ps = Emitter(lifetime: 0.2f); ps.emission.SetBursts(new[] { new ParticleSystem.Burst(0f,
+            3) }); });
         host.Step();
         host.Engine.Time.timeScale = 0f;
         host.StepSeconds(1f);
@@ -253,7 +254,8 @@ public class ParticleSystemTests
                 ps.shape.shapeType = ParticleSystemShapeType.Circle;
             }, seed);
             host.StepSeconds(1f);
-            return host.DrawList.Items.Where(i => i.Source is ParticleSystemRenderer).SelectMany(i => new[] { i.Position.x, i.Position.y, i.Size.x }).ToArray();
+            return host.DrawList.Items.Where(i => i.Source is ParticleSystemRenderer)
+                .SelectMany(i => new[] { i.Position.x, i.Position.y, i.Size.x }).ToArray();
         }
         var a = Run(3);
         Assert.NotEmpty(a);

@@ -76,7 +76,9 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     /// <summary>Tints the whole figure (with the skeleton's own colour): tweens and clips fade it through this.</summary>
     public Color color { get => _tint; set => _tint = value; }
 
-    /// <summary>Makes the skeleton and animation state from <see cref="skeletonData"/>; with <paramref name="overwrite"/> even if made already.</summary>
+    /// <summary>
+    /// Makes the skeleton and animation state from <see cref="skeletonData"/>; with <paramref name="overwrite"/> even if made already.
+    /// </summary>
     public void Initialize(bool overwrite)
     {
         if (valid && !overwrite) return;
@@ -92,7 +94,8 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
         if (!string.IsNullOrEmpty(_animationName))
         {
             if (skeletonData.FindAnimation(_animationName) is null)
-                EngineContext.Current?.Log.Error($"Animation not found: {_animationName} (skeleton '{skeletonData.Name}' on {gameObject.name})");
+                EngineContext.Current?.Log.Error(
+                    $"Animation not found: {_animationName} (skeleton '{skeletonData.Name}' on {gameObject.name})");
             else _state.SetAnimation(0, _animationName, loop);
         }
         _state.Apply(sk);
@@ -111,7 +114,8 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     private void EnsureValid()
     {
         if (valid) return;
-        if (skeletonData is null) throw new InvalidOperationException($"the skeleton animation on '{gameObject.name}' has no skeleton data");
+        if (skeletonData is null)
+            throw new InvalidOperationException($"the skeleton animation on '{gameObject.name}' has no skeleton data");
         Initialize(true);
     }
 
@@ -201,7 +205,8 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     }
 
     /// <summary>The attachment's frame in skeleton space: origin (the sprite's pivot) and the images of its x and y unit axes.</summary>
-    private static void SlotTransform(Bone bone, SkeletonAttachment a, out float ox, out float oy, out float ax, out float ay, out float bx, out float by)
+    private static void SlotTransform(Bone bone, SkeletonAttachment a, out float ox, out float oy, out float ax, out float ay,
+        out float bx, out float by)
     {
         var r = a.Rotation * Mathf.Deg2Rad;
         var cos = MathF.Cos(r); var sin = MathF.Sin(r);
