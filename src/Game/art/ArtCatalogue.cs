@@ -160,6 +160,14 @@ public static class ArtCatalogue
             Add("Rides", RideArt.Spinner());
             Add("Rides", RideArt.SpinnerPointer(), ArtSprites.TopCenter);
             Add("Rides", RideArt.SpinnerStand(), ArtSprites.BottomCenter);
+            Add("Rides", PrizeWheelArt.PrizeWheel());
+            Add("Rides", PrizeWheelArt.SegmentFlash());
+            Add("Rides", PrizeWheelArt.CarouselCanopy());
+            Add("Rides", PrizeWheelArt.CarouselBase(), ArtSprites.BottomCenter);
+            Add("Rides", PrizeWheelArt.Bulb());
+            Add("Rides", PrizeWheelArt.Arch(), ArtSprites.BottomCenter);
+            Add("Panels", CollectableArt.Glow());
+            Add("Panels", CollectableArt.Slot());
 
             foreach (var animal in Enum.GetValues<Animal>()) Add("Animals", AnimalArt.Whole(animal), ArtSprites.BottomCenter);
             // every animal's parts are checked; the gallery shows one animal's set, since they all share a style
