@@ -154,7 +154,7 @@ public static partial class CarnivalScene
         SceneKit.Sprite("Coin", CoinArt.Coin(CoinFace.Star).ToSprite(), new Vector3(-1f, 0.12f, -0.01f), go.transform, EffectOrder + 11);
         WorldLabel(go.transform, "Text", "5 coins!", new Vector3(0.35f, 0.12f, -0.01f), 0.42f, Palette.Text, EffectOrder + 11);
         var anim = go.AddComponent<Animation>();
-        anim.clip = new AnimationClip("Hint").Scale("", 0f, 0.3f).Scale("", 0.25f, 1.1f).Scale("", 0.4f, 1f).Scale("", 2f, 1f)
+        anim.clip = new AnimationClip("Hint").Active("", 0f, true).Scale("", 0f, 0.3f).Scale("", 0.25f, 1.1f).Scale("", 0.4f, 1f).Scale("", 2f, 1f)
             .Active("", 2f, false);
         go.SetActive(false);
         return go;
