@@ -121,7 +121,8 @@ public static class PrizeWheelArt
             for (var y = h * 0.3f; y < h - 20; y += 60) s.Box(x - 18, y, 36, 24, Palette.TentRed, 4, outline: false);
         }
         s.Poly(Palette.Of(Hue.Blue).Base, Palette.Of(Hue.Blue).Dark, true,
-            Smooth(new[] { V(6, h * 0.3f), V(w / 2, 8), V(w - 6, h * 0.3f), V(w - 6, h * 0.42f), V(w / 2, h * 0.14f), V(6, h * 0.42f) }, 1));
+            Smooth(new[] { V(6, h * 0.3f), V(w / 2, 8), V(w - 6, h * 0.3f), V(w - 6, h * 0.42f), V(w / 2, h * 0.14f), V(6, h * 0.42f) },
+                1));
         s.Text(text, w / 2, h * 0.2f, h * 0.1f, Palette.TextLight);
         return s.Painting;
     }

@@ -68,7 +68,8 @@ public class PickupTests
         host.Step();
         Assert.True(Completed("More Balloons!"));
         Assert.True(first.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(Carnival_Balloon.PoppedState));
-        Assert.Contains(host.Sounds, s => s.Source == first.GetComponent<AudioSource>() && s.ClipName == first.GetComponent<Carnival_Balloon>()!.PopSFX!.name);
+        var pop = first.GetComponent<Carnival_Balloon>()!.PopSFX;
+        Assert.Contains(host.Sounds, s => s.Source == first.GetComponent<AudioSource>() && s.Clip == pop);
         Tap(host, host.FindRequired("Balloon5"));
         Assert.Equal(5, gm.looseBalloonsPopped);
     }
@@ -203,7 +204,8 @@ public class PickupTests
         if (colours.Length == 1) Assert.True(Near(named["A"], image.color, 0.001f));
     }
 
-    private static bool Near(Color a, Color b, float by) => MathF.Abs(a.r - b.r) <= by && MathF.Abs(a.g - b.g) <= by && MathF.Abs(a.b - b.b) <= by;
+    private static bool Near(Color a, Color b, float by)
+        => MathF.Abs(a.r - b.r) <= by && MathF.Abs(a.g - b.g) <= by && MathF.Abs(a.b - b.b) <= by;
 
     [Fact]
     public void An_activatable_that_triggers_once_raises_each_list_once_even_when_it_switches_itself_off_while_disabled()

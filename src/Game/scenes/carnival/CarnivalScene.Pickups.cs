@@ -189,8 +189,8 @@ public static partial class CarnivalScene
         var go = GameObject.CreateChild("Carousel", root, new Vector3(CarouselX, GroundY, 0f));
         var body = PrizeWheelArt.CarouselBase().ToSprite(ArtSprites.BottomCenter);
         SceneKit.Sprite("Base", body, Vector3.zero, go.transform, RideOrder);
-        var canopy = SceneKit.Sprite("Canopy", PrizeWheelArt.CarouselCanopy(2.6f).ToSprite(), new Vector3(0f, body.localBounds.height + 0.5f, -0.01f),
-            go.transform, RideOrder + 1);
+        var canopy = SceneKit.Sprite("Canopy", PrizeWheelArt.CarouselCanopy(2.6f).ToSprite(),
+            new Vector3(0f, body.localBounds.height + 0.5f, -0.01f), go.transform, RideOrder + 1);
         var timer = go.AddComponent<ExternalTimer>();
         timer.waitTime = CarouselTurnTime;
         var rotator = canopy.gameObject.AddComponent<Rotator>();

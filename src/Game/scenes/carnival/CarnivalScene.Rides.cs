@@ -44,8 +44,8 @@ public static partial class CarnivalScene
 
         // the turquoise slice's prize: the can until it is won, then a 7
         var turquoise = RideArt.SpinnerLabelPoint((int)Spinner_Arrow.PossibleWins.Turquoise, 8, SpinnerDiameter);
-        var can = SceneKit.Sprite("Collectable", KnockdownArt.Can(Hue.Red, golden: true).ToSprite(), new Vector3(turquoise.x, turquoise.y, -0.02f),
-            wheel.transform, RideOrder + 8, scale: 0.75f);
+        var can = SceneKit.Sprite("Collectable", KnockdownArt.Can(Hue.Red, golden: true).ToSprite(),
+            new Vector3(turquoise.x, turquoise.y, -0.02f), wheel.transform, RideOrder + 8, scale: 0.75f);
         spinner.Collectable = can.gameObject;
         var seven = WorldLabel(wheel.transform, "NonCollectable", "7", new Vector3(turquoise.x, turquoise.y, -0.02f), 0.39f,
             Palette.TextLight, RideOrder + 8);
@@ -154,7 +154,8 @@ public static partial class CarnivalScene
         SceneKit.Sprite("Coin", CoinArt.Coin(CoinFace.Star).ToSprite(), new Vector3(-1f, 0.12f, -0.01f), go.transform, EffectOrder + 11);
         WorldLabel(go.transform, "Text", "5 coins!", new Vector3(0.35f, 0.12f, -0.01f), 0.42f, Palette.Text, EffectOrder + 11);
         var anim = go.AddComponent<Animation>();
-        anim.clip = new AnimationClip("Hint").Active("", 0f, true).Scale("", 0f, 0.3f).Scale("", 0.25f, 1.1f).Scale("", 0.4f, 1f).Scale("", 2f, 1f)
+        anim.clip = new AnimationClip("Hint").Active("", 0f, true)
+            .Scale("", 0f, 0.3f).Scale("", 0.25f, 1.1f).Scale("", 0.4f, 1f).Scale("", 2f, 1f)
             .Active("", 2f, false);
         go.SetActive(false);
         return go;
@@ -194,14 +195,15 @@ public static partial class CarnivalScene
         {
             var pivot = GameObject.CreateChild("Hanger" + (i + 1), rim.transform, new Vector3(hangers[i].x, hangers[i].y, -0.01f));
             // a seat's origin is its floor, where a seated character's feet go
-            var seat = GameObject.CreateChild(Carnival_Character.SeatPrefix + (i + 1), pivot.transform, new Vector3(0f, -GondolaDrop, -0.01f));
+            var seat = GameObject.CreateChild(Carnival_Character.SeatPrefix + (i + 1), pivot.transform,
+                new Vector3(0f, -GondolaDrop, -0.01f));
             seat.layer = LayerNames.IgnoreRaycast;
             var trigger = seat.AddComponent<BoxCollider2D>();
             trigger.isTrigger = true;
             trigger.size = new Vector2(1.2f, 1.2f);
             trigger.offset = new Vector2(0f, 0.5f);
-            SceneKit.Sprite("Gondola", RideArt.FerrisSeat(hues[i % hues.Length]).ToSprite(ArtSprites.TopCenter), new Vector3(0f, GondolaDrop, 0f),
-                seat.transform, RideOrder + 4, scale: GondolaScale);
+            SceneKit.Sprite("Gondola", RideArt.FerrisSeat(hues[i % hues.Length]).ToSprite(ArtSprites.TopCenter),
+                new Vector3(0f, GondolaDrop, 0f), seat.transform, RideOrder + 4, scale: GondolaScale);
         }
         var animator = rim.AddComponent<Animator>();
         animator.runtimeAnimatorController = FerrisController(turn.transform);
@@ -222,7 +224,8 @@ public static partial class CarnivalScene
         c.AddParameter(FerrisWheelGame.RightTrigger, AnimatorControllerParameterType.Trigger);
         c.AddParameter(FerrisWheelGame.LeftTrigger, AnimatorControllerParameterType.Trigger);
         c.AddState("Idle");
-        foreach (var (trigger, degrees) in new[] { (FerrisWheelGame.RightTrigger, -FerrisStepDegrees), (FerrisWheelGame.LeftTrigger, FerrisStepDegrees) })
+        var turns = new[] { (FerrisWheelGame.RightTrigger, -FerrisStepDegrees), (FerrisWheelGame.LeftTrigger, FerrisStepDegrees) };
+        foreach (var (trigger, degrees) in turns)
         {
             var step = degrees;
             var clip = new AnimationClip(trigger)
