@@ -23,13 +23,15 @@ public class CrashSaveTests
         for (var k = 0; k < Kills; k++)
         {
             int? started = null, finished = null;
-            using (var child = AppProcess.Start("--save-stress", "--data-dir", data.Path, "--seed", k.ToString(CultureInfo.InvariantCulture)))
+            using (var child = AppProcess.Start("--save-stress", "--data-dir", data.Path, "--seed",
+                k.ToString(CultureInfo.InvariantCulture)))
             {
                 // Now and then the kill comes while the game is still starting.
                 var acks = random.Next(8) == 0 ? -1 : random.Next(30);
                 if (acks >= 0)
                 {
-                    Assert.Equal("ready " + (onDisk ?? GameTemplates.StartingCoins).ToString(CultureInfo.InvariantCulture), child.ReadLine());
+                    Assert.Equal("ready " + (onDisk ?? GameTemplates.StartingCoins).ToString(CultureInfo.InvariantCulture),
+                        child.ReadLine());
                     for (var heard = 0; heard < acks;)
                         if (Read(child.ReadLine(), ref started, ref finished) == "saved") heard++;
                 }
@@ -43,7 +45,7 @@ public class CrashSaveTests
             var store = KeyValueStore.Open(data.Path, reader.Log);
             Assert.Equal(errors, reader.Log.ErrorCount);
             Assert.Empty(Directory.GetFiles(data.Path, KeyValueStore.FileName + ".corrupt-*"));
-            int? coins = store.HasKey("Coins") ? store.GetInt("Coins") : null;
+            int? coins = store.HasKey(StoreKeys.Coins) ? store.GetInt(StoreKeys.Coins) : null;
             if (started is { } s)
             {
                 Assert.True(coins == s || coins == s - 1, $"kill {k}: the save holds {coins} while saving {s}");

@@ -33,8 +33,7 @@ internal sealed class Prepainter
     private long _paintedBytes;
     /// <summary>The scenes of the game itself (not the art kit's show scenes).</summary>
     private static readonly HashSet<string> s_gameScenes = new(
-        typeof(SceneNames).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!),
-        StringComparer.Ordinal);
+        GameScenes.Shared.Concat(MiniGames.All.Select(g => g.Scene)), StringComparer.Ordinal);
 
     private Prepainter(AppSetup setup) { _warmUp = Task.Run(() => WarmUp(setup)); }
 

@@ -16,7 +16,8 @@ public static class ArtCatalogue
         get
         {
             var list = new List<ArtEntry>(256);
-            void Add(string group, Painting p, Vector2? pivot = null, bool showcase = true) => list.Add(new ArtEntry(group, p, pivot ?? ArtSprites.Center, showcase));
+            void Add(string group, Painting p, Vector2? pivot = null, bool showcase = true)
+                => list.Add(new ArtEntry(group, p, pivot ?? ArtSprites.Center, showcase));
 
             foreach (var style in Enum.GetValues<ButtonStyle>()) Add("Buttons", UiArt.RoundButton(IconKind.Play, style));
             foreach (var icon in Enum.GetValues<IconKind>())
@@ -30,6 +31,7 @@ public static class ArtCatalogue
             Add("Panels", UiArt.Panel(5f, 3.5f));
             Add("Panels", UiArt.Popup(6f, 4f, Hue.Blue));
             Add("Panels", UiArt.Banner(Hue.Red));
+            Add("Panels", UiArt.WhiteSquare());
             Add("Panels", UiArt.Banner(Hue.Purple, 4f, 1f));
             Add("Panels", UiArt.SpeechBubble());
             Add("Panels", UiArt.ThoughtBubble());
@@ -45,6 +47,7 @@ public static class ArtCatalogue
                 Add("Bits", UiArt.Confetti(shape, Palette.AllHues[(int)shape % Palette.AllHues.Length]));
             Add("Bits", UiArt.Padlock(false));
             Add("Bits", UiArt.Padlock(true));
+            foreach (var part in Enum.GetValues<PadlockPart>()) Add("Bits", UiArt.PadlockPiece(part));
             Add("Bits", UiArt.PointingHand(), ArtSprites.TopCenter);
 
             foreach (var face in Enum.GetValues<CoinFace>()) Add("Coins", CoinArt.Coin(face));
@@ -89,7 +92,8 @@ public static class ArtCatalogue
             Add("Pickups", PickupArt.Bomb());
             Add("Pickups", PickupArt.Bubble());
 
-            foreach (var prize in Enum.GetValues<BalloonPrize>()) Add("Balloons", BalloonArt.Balloon(Palette.AllHues[(int)prize * 2], prize), ArtSprites.TopCenter);
+            foreach (var prize in Enum.GetValues<BalloonPrize>()) Add("Balloons",
+                BalloonArt.Balloon(Palette.AllHues[(int)prize * 2], prize), ArtSprites.TopCenter);
             Add("Balloons", BalloonArt.Balloon(Hue.Green, BalloonPrize.None, false));
             Add("Balloons", BalloonArt.Dart());
             Add("Balloons", BalloonArt.Pop());
@@ -100,7 +104,8 @@ public static class ArtCatalogue
             Add("Knockdown", KnockdownArt.Ball());
             Add("Knockdown", KnockdownArt.Shelf());
 
-            foreach (var kind in Enum.GetValues<PlushKind>()) Add("Claw", ClawArt.Plush(kind, Palette.AllHues[((int)kind * 3 + 1) % Palette.AllHues.Length]));
+            foreach (var kind in Enum.GetValues<PlushKind>()) Add("Claw",
+                ClawArt.Plush(kind, Palette.AllHues[((int)kind * 3 + 1) % Palette.AllHues.Length]));
             Add("Claw", ClawArt.Claw(true), ArtSprites.TopCenter);
             Add("Claw", ClawArt.Claw(false), ArtSprites.TopCenter);
             Add("Claw", ClawArt.ClawCable(1f), ArtSprites.TopCenter);
@@ -156,7 +161,8 @@ public static class ArtCatalogue
 
             Add("Rides", RideArt.FerrisWheel());
             Add("Rides", RideArt.FerrisStand(), ArtSprites.TopCenter);
-            foreach (var hue in new[] { Hue.Red, Hue.Blue, Hue.Green, Hue.Yellow }) Add("Rides", RideArt.FerrisSeat(hue), ArtSprites.TopCenter);
+            foreach (var hue in new[] { Hue.Red, Hue.Blue, Hue.Green, Hue.Yellow }) Add("Rides", RideArt.FerrisSeat(hue),
+                ArtSprites.TopCenter);
             Add("Rides", RideArt.Spinner());
             Add("Rides", RideArt.SpinnerPointer(), ArtSprites.TopCenter);
             Add("Rides", RideArt.SpinnerStand(), ArtSprites.BottomCenter);
@@ -166,8 +172,8 @@ public static class ArtCatalogue
             Add("Rides", PrizeWheelArt.CarouselBase(), ArtSprites.BottomCenter);
             Add("Rides", PrizeWheelArt.Bulb());
             Add("Rides", PrizeWheelArt.Arch(), ArtSprites.BottomCenter);
-            Add("Panels", CollectableArt.Glow());
-            Add("Panels", CollectableArt.Slot());
+            Add("Collectables", CollectableArt.Glow());
+            Add("Collectables", CollectableArt.Slot());
 
             foreach (var animal in Enum.GetValues<Animal>()) Add("Animals", AnimalArt.Whole(animal), ArtSprites.BottomCenter);
             // every animal's parts are checked; the gallery shows one animal's set, since they all share a style

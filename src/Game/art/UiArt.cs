@@ -8,6 +8,9 @@ public enum ButtonStyle { Positive, Neutral, Negative, Gold, Disabled }
 
 public enum ConfettiShape { Square, Circle, Strip, Triangle, Star }
 
+/// <summary>The two pieces of a padlock that come apart when it opens.</summary>
+public enum PadlockPart { Shackle, Body }
+
 /// <summary>Buttons, panels, popups, ribbons, stars and the little helpers of the menus and tutorials.</summary>
 public static class UiArt
 {
@@ -41,7 +44,8 @@ public static class UiArt
     }
 
     /// <summary>A pill-shaped button, an icon at its left when given and an optional painted word.</summary>
-    public static Painting PillButton(ButtonStyle style = ButtonStyle.Positive, IconKind icon = IconKind.None, string text = "", float width = 3.6f, float height = 1.3f)
+    public static Painting PillButton(ButtonStyle style = ButtonStyle.Positive, IconKind icon = IconKind.None, string text = "",
+        float width = 3.6f, float height = 1.3f)
     {
         float w = width * DesignPerUnit, h = height * DesignPerUnit, lift = h * 0.08f;
         var s = new Sketch(Label(nameof(PillButton), style, icon, text, width, height), w + 8, h + lift + 8);
@@ -85,7 +89,8 @@ public static class UiArt
         var r = MathF.Min(40f, MathF.Min(w, h) * 0.2f);
         s.Box(x, y + 12, w, h, Palette.Shadow, r, outline: false);
         s.Box(x, y, w, h, Palette.PanelBorder, r, Palette.Darken(Palette.PanelBorder, 0.12f));
-        s.Box(x + 14, y + 14, w - 28, h - 28, Palette.PanelCream, r * 0.7f, Palette.Lighten(Palette.PanelCream, 0.4f), ink: Palette.Darken(Palette.PanelBorder, 0.2f), line: 2f);
+        s.Box(x + 14, y + 14, w - 28, h - 28, Palette.PanelCream, r * 0.7f, Palette.Lighten(Palette.PanelCream, 0.4f),
+            ink: Palette.Darken(Palette.PanelBorder, 0.2f), line: 2f);
     }
 
     /// <summary>A popup: the panel with a ribbon across its top for the title and a round close button at its corner.</summary>
@@ -121,8 +126,10 @@ public static class UiArt
     {
         float l = cx - w / 2, r = cx + w / 2, t = cy - h / 2, b = cy + h / 2, tail = h * 0.55f, drop = h * 0.3f;
         // tails behind the band, a little lower, with a notch
-        s.Poly(sw.Dark, true, V(l + tail * 0.4f, t + drop), V(l - tail, t + drop), V(l - tail * 0.55f, cy + drop), V(l - tail, b + drop), V(l + tail * 0.4f, b + drop));
-        s.Poly(sw.Dark, true, V(r - tail * 0.4f, t + drop), V(r + tail, t + drop), V(r + tail * 0.55f, cy + drop), V(r + tail, b + drop), V(r - tail * 0.4f, b + drop));
+        s.Poly(sw.Dark, true, V(l + tail * 0.4f, t + drop), V(l - tail, t + drop), V(l - tail * 0.55f, cy + drop), V(l - tail, b + drop),
+            V(l + tail * 0.4f, b + drop));
+        s.Poly(sw.Dark, true, V(r - tail * 0.4f, t + drop), V(r + tail, t + drop), V(r + tail * 0.55f, cy + drop), V(r + tail, b + drop),
+            V(r - tail * 0.4f, b + drop));
         s.Poly(Palette.Darken(sw.Dark, 0.3f), true, V(l, b), V(l + tail * 0.4f, b + drop), V(l + tail * 0.4f, b));
         s.Poly(Palette.Darken(sw.Dark, 0.3f), true, V(r, b), V(r - tail * 0.4f, b + drop), V(r - tail * 0.4f, b));
         s.Box(l, t, w, h, sw.Base, h * 0.18f, sw.Dark);
@@ -167,6 +174,26 @@ public static class UiArt
     {
         var d = size * DesignPerUnit;
         var s = new Sketch(Label(nameof(Padlock), open, size), d, d * 1.2f);
+        PadlockShackle(s, d, open);
+        PadlockBody(s, d);
+        return s.Painting;
+    }
+
+    /// <summary>
+    /// One piece of the closed <see cref="Padlock"/>, on a canvas of the same size, so the two pieces laid on each
+    /// other make the whole lock and can then be moved apart: the shackle springing up, the body dropping away.
+    /// </summary>
+    public static Painting PadlockPiece(PadlockPart part = PadlockPart.Body, float size = 1.2f)
+    {
+        var d = size * DesignPerUnit;
+        var s = new Sketch(Label(nameof(PadlockPiece), part, size), d, d * 1.2f);
+        if (part == PadlockPart.Shackle) PadlockShackle(s, d, open: false);
+        else PadlockBody(s, d);
+        return s.Painting;
+    }
+
+    private static void PadlockShackle(Sketch s, float d, bool open)
+    {
         float cx = d / 2, bodyTop = d * 0.56f, lift = open ? d * 0.14f : 0f, sr = d * 0.24f;
         var shackle = ArcPoints(cx, bodyTop - d * 0.06f - lift, sr, sr, 270f, 450f, 16);
         var pts = new Vector2[shackle.Length + 2];
@@ -175,12 +202,16 @@ public static class UiArt
         pts[^1] = V(cx + sr, bodyTop + 4);
         s.Stroke(d * 0.14f, Palette.Outline, pts);
         s.Stroke(d * 0.09f, Palette.Metal, pts);
+    }
+
+    private static void PadlockBody(Sketch s, float d)
+    {
+        float cx = d / 2, bodyTop = d * 0.56f;
         var sw = Swatch.From(Palette.Gold);
         s.Box(d * 0.12f, bodyTop, d * 0.76f, d * 0.6f, sw.Base, d * 0.12f, sw.Dark);
         s.Box(d * 0.2f, bodyTop + d * 0.06f, d * 0.6f, d * 0.1f, Palette.Highlight.WithAlpha(0.4f), d * 0.05f, outline: false);
         s.Disc(cx, bodyTop + d * 0.27f, d * 0.08f, Palette.Outline, outline: false);
         s.Box(cx - d * 0.035f, bodyTop + d * 0.27f, d * 0.07f, d * 0.17f, Palette.Outline, d * 0.03f, outline: false);
-        return s.Painting;
     }
 
     /// <summary>
@@ -219,7 +250,8 @@ public static class UiArt
         s.Poly(Palette.Cream, true, V(w * 0.2f, h - 10), V(w * 0.14f, h + tail), V(w * 0.38f, h - 10));
         s.Box(4, 4, w, h, Palette.Cream, r, Palette.PanelCream);
         // cover the seam where the tail meets the bubble
-        s.Poly(Palette.Cream, false, V(w * 0.2f + 3, h - 4), V(w * 0.16f + 2, h + tail - 6), V(w * 0.38f - 4, h - 4), V(w * 0.38f - 4, h - 14), V(w * 0.2f + 3, h - 14));
+        s.Poly(Palette.Cream, false, V(w * 0.2f + 3, h - 4), V(w * 0.16f + 2, h + tail - 6), V(w * 0.38f - 4, h - 4),
+            V(w * 0.38f - 4, h - 14), V(w * 0.2f + 3, h - 14));
         return s.Painting;
     }
 
@@ -282,7 +314,8 @@ public static class UiArt
         var d = diameter * DesignPerUnit;
         var s = new Sketch(Label(nameof(SliderKnob), hue, diameter), d + 8, d + 8);
         s.Ball(s.W / 2, s.H / 2, d / 2, Palette.Of(hue));
-        for (var i = -1; i <= 1; i++) s.Stroke(5f, Palette.Darken(Palette.Base(hue), 0.3f), V(s.W / 2 + i * d * 0.15f, s.H / 2 - d * 0.15f), V(s.W / 2 + i * d * 0.15f, s.H / 2 + d * 0.15f));
+        for (var i = -1; i <= 1; i++) s.Stroke(5f, Palette.Darken(Palette.Base(hue), 0.3f),
+            V(s.W / 2 + i * d * 0.15f, s.H / 2 - d * 0.15f), V(s.W / 2 + i * d * 0.15f, s.H / 2 + d * 0.15f));
         return s.Painting;
     }
 
@@ -293,6 +326,14 @@ public static class UiArt
         var s = new Sketch(Label(nameof(TimerDisc), hue, diameter), d + 8, d + 8);
         var sw = Palette.Of(hue);
         s.Disc(s.W / 2, s.H / 2, d / 2, sw.Base, sw.Dark);
+        return s.Painting;
+    }
+
+    /// <summary>A plain white square one unit across, to tint and stretch into flat colour (grass, a blackout).</summary>
+    public static Painting WhiteSquare()
+    {
+        var s = new Sketch(nameof(WhiteSquare), DesignPerUnit, DesignPerUnit);
+        s.Box(0, 0, DesignPerUnit, DesignPerUnit, Color.white, outline: false);
         return s.Painting;
     }
 }

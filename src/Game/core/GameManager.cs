@@ -87,7 +87,7 @@ public sealed class GameManager : GameBehaviour
     {
         SaveTutorials = true;
         Subscribe();
-        if (Prefs.HasKey("Coins")) LoadGame();
+        if (Prefs.HasKey(StoreKeys.Coins)) LoadGame();
         loadStepDone = true;
     }
 
@@ -114,48 +114,48 @@ public sealed class GameManager : GameBehaviour
     /// <summary>Reads every saved key into the fields; tutorial flags only while tutorials are saved.</summary>
     public void LoadGame()
     {
-        curCoins = Prefs.GetInt("Coins", 10);
-        firesExtinguished = Prefs.GetInt("curFires", 0);
-        balloonsPopped = Prefs.GetInt("curBalloons", 0);
-        ferrisSpins = Prefs.GetInt("curSpins", 0);
-        GamesComplete = Prefs.GetInt("curGamesWon", 0);
-        hasTicket = GetBool("HasTicketBool");
-        hasCan = GetBool("HasCanBool");
-        hasDuck = GetBool("HasDuckBool");
-        hasRobot = GetBool("HasRobotBool");
-        UnlockLvl1 = GetBool("unlock1");
-        UnlockLvl2 = GetBool("unlock2");
-        UnlockLvl3 = GetBool("unlock3");
-        UnlockLvl4 = GetBool("unlock4");
-        UnlockLvl5 = GetBool("unlock5");
-        UnlockLvl6 = GetBool("unlock6");
-        showAds = GetBool("showAds");
-        SaveTutorials = GetBool("Tutorial11");
-        HasRated = GetBool("HasRated");
-        hasShownRated = GetBool("HasShownRated");
+        curCoins = Prefs.GetInt(StoreKeys.Coins, 10);
+        firesExtinguished = Prefs.GetInt(StoreKeys.Fires, 0);
+        balloonsPopped = Prefs.GetInt(StoreKeys.Balloons, 0);
+        ferrisSpins = Prefs.GetInt(StoreKeys.Spins, 0);
+        GamesComplete = Prefs.GetInt(StoreKeys.GamesWon, 0);
+        hasTicket = GetBool(StoreKeys.HasTicket);
+        hasCan = GetBool(StoreKeys.HasCan);
+        hasDuck = GetBool(StoreKeys.HasDuck);
+        hasRobot = GetBool(StoreKeys.HasRobot);
+        UnlockLvl1 = GetBool(StoreKeys.Unlock1);
+        UnlockLvl2 = GetBool(StoreKeys.Unlock2);
+        UnlockLvl3 = GetBool(StoreKeys.Unlock3);
+        UnlockLvl4 = GetBool(StoreKeys.Unlock4);
+        UnlockLvl5 = GetBool(StoreKeys.Unlock5);
+        UnlockLvl6 = GetBool(StoreKeys.Unlock6);
+        showAds = GetBool(StoreKeys.ShowAds);
+        SaveTutorials = GetBool(StoreKeys.SaveTutorials);
+        HasRated = GetBool(StoreKeys.HasRated);
+        hasShownRated = GetBool(StoreKeys.HasShownRated);
 
         var list = AchievmentManager.instance?.Achievements;
         if (list is not null)
             foreach (var a in list)
             {
-                a.Complete = GetBool(a.Name + "Complete");
-                a.Claimed = GetBool(a.Name + "Claimed");
+                a.Complete = GetBool(a.Name + StoreKeys.CompleteSuffix);
+                a.Claimed = GetBool(a.Name + StoreKeys.ClaimedSuffix);
             }
 
         if (!SaveTutorials) return;
-        CoinDropTutorial = GetBool("Tutorial1");
-        WhackTutorial = GetBool("Tutorial2");
-        InteractionTutorial = GetBool("Tutorial3");
-        faceTutorial = GetBool("Tutorial4");
-        FerrisWheelTutorial = GetBool("Tutorial5");
-        BaloonPopTutorial = GetBool("Tutorial6");
-        KnockdownTutorial = GetBool("Tutorial7");
-        ClawTutorial = GetBool("Tutorial8");
-        WaterCannonTutorial = GetBool("Tutorial9");
-        HookADuckTutorial = GetBool("Tutorial10");
-        AchievementTutorial = GetBool("Tutorial12");
-        unlockMinigameTut = GetBool("Tutorial13");
-        firstMinigameTut = GetBool("Tutorial14");
+        CoinDropTutorial = GetBool(StoreKeys.CoinDropTutorial);
+        WhackTutorial = GetBool(StoreKeys.WhackTutorial);
+        InteractionTutorial = GetBool(StoreKeys.InteractionTutorial);
+        faceTutorial = GetBool(StoreKeys.FaceTutorial);
+        FerrisWheelTutorial = GetBool(StoreKeys.FerrisWheelTutorial);
+        BaloonPopTutorial = GetBool(StoreKeys.BalloonPopTutorial);
+        KnockdownTutorial = GetBool(StoreKeys.KnockdownTutorial);
+        ClawTutorial = GetBool(StoreKeys.ClawTutorial);
+        WaterCannonTutorial = GetBool(StoreKeys.WaterCannonTutorial);
+        HookADuckTutorial = GetBool(StoreKeys.HookADuckTutorial);
+        AchievementTutorial = GetBool(StoreKeys.AchievementTutorial);
+        unlockMinigameTut = GetBool(StoreKeys.UnlockMinigameTutorial);
+        firstMinigameTut = GetBool(StoreKeys.FirstMinigameTutorial);
     }
 
     /// <summary>
@@ -169,49 +169,49 @@ public sealed class GameManager : GameBehaviour
             EditorDebug.LogWarning("SaveGame skipped: the saved game has not been loaded yet");
             return;
         }
-        Prefs.SetInt("Coins", curCoins);
-        Prefs.SetInt("curFires", firesExtinguished);
-        Prefs.SetInt("curBalloons", balloonsPopped);
-        Prefs.SetInt("curSpins", ferrisSpins);
-        Prefs.SetInt("curGamesWon", GamesComplete);
-        SetBool("HasTicketBool", hasTicket);
-        SetBool("HasCanBool", hasCan);
-        SetBool("HasDuckBool", hasDuck);
-        SetBool("HasRobotBool", hasRobot);
-        SetBool("unlock1", UnlockLvl1);
-        SetBool("unlock2", UnlockLvl2);
-        SetBool("unlock3", UnlockLvl3);
-        SetBool("unlock4", UnlockLvl4);
-        SetBool("unlock5", UnlockLvl5);
-        SetBool("unlock6", UnlockLvl6);
-        SetBool("HasRated", HasRated);
-        SetBool("HasShownRated", hasShownRated);
-        SetBool("showAds", showAds);
+        Prefs.SetInt(StoreKeys.Coins, curCoins);
+        Prefs.SetInt(StoreKeys.Fires, firesExtinguished);
+        Prefs.SetInt(StoreKeys.Balloons, balloonsPopped);
+        Prefs.SetInt(StoreKeys.Spins, ferrisSpins);
+        Prefs.SetInt(StoreKeys.GamesWon, GamesComplete);
+        SetBool(StoreKeys.HasTicket, hasTicket);
+        SetBool(StoreKeys.HasCan, hasCan);
+        SetBool(StoreKeys.HasDuck, hasDuck);
+        SetBool(StoreKeys.HasRobot, hasRobot);
+        SetBool(StoreKeys.Unlock1, UnlockLvl1);
+        SetBool(StoreKeys.Unlock2, UnlockLvl2);
+        SetBool(StoreKeys.Unlock3, UnlockLvl3);
+        SetBool(StoreKeys.Unlock4, UnlockLvl4);
+        SetBool(StoreKeys.Unlock5, UnlockLvl5);
+        SetBool(StoreKeys.Unlock6, UnlockLvl6);
+        SetBool(StoreKeys.HasRated, HasRated);
+        SetBool(StoreKeys.HasShownRated, hasShownRated);
+        SetBool(StoreKeys.ShowAds, showAds);
 
         var list = AchievmentManager.instance?.Achievements;
         if (list is not null)
             foreach (var a in list)
             {
-                SetBool(a.Name + "Complete", a.Complete);
-                SetBool(a.Name + "Claimed", a.Claimed);
+                SetBool(a.Name + StoreKeys.CompleteSuffix, a.Complete);
+                SetBool(a.Name + StoreKeys.ClaimedSuffix, a.Claimed);
             }
 
         if (SaveTutorials)
         {
-            SetBool("Tutorial1", CoinDropTutorial);
-            SetBool("Tutorial2", WhackTutorial);
-            SetBool("Tutorial3", InteractionTutorial);
-            SetBool("Tutorial4", faceTutorial);
-            SetBool("Tutorial5", FerrisWheelTutorial);
-            SetBool("Tutorial6", BaloonPopTutorial);
-            SetBool("Tutorial7", KnockdownTutorial);
-            SetBool("Tutorial8", ClawTutorial);
-            SetBool("Tutorial9", WaterCannonTutorial);
-            SetBool("Tutorial10", HookADuckTutorial);
-            SetBool("Tutorial11", SaveTutorials);
-            SetBool("Tutorial12", AchievementTutorial);
-            SetBool("Tutorial13", unlockMinigameTut);
-            SetBool("Tutorial14", firstMinigameTut);
+            SetBool(StoreKeys.CoinDropTutorial, CoinDropTutorial);
+            SetBool(StoreKeys.WhackTutorial, WhackTutorial);
+            SetBool(StoreKeys.InteractionTutorial, InteractionTutorial);
+            SetBool(StoreKeys.FaceTutorial, faceTutorial);
+            SetBool(StoreKeys.FerrisWheelTutorial, FerrisWheelTutorial);
+            SetBool(StoreKeys.BalloonPopTutorial, BaloonPopTutorial);
+            SetBool(StoreKeys.KnockdownTutorial, KnockdownTutorial);
+            SetBool(StoreKeys.ClawTutorial, ClawTutorial);
+            SetBool(StoreKeys.WaterCannonTutorial, WaterCannonTutorial);
+            SetBool(StoreKeys.HookADuckTutorial, HookADuckTutorial);
+            SetBool(StoreKeys.SaveTutorials, SaveTutorials);
+            SetBool(StoreKeys.AchievementTutorial, AchievementTutorial);
+            SetBool(StoreKeys.UnlockMinigameTutorial, unlockMinigameTut);
+            SetBool(StoreKeys.FirstMinigameTutorial, firstMinigameTut);
         }
 
         if (Prefs.Save()) Analytics.LogEvent("Game", "Saving", "Saved");
@@ -250,7 +250,7 @@ public sealed class GameManager : GameBehaviour
     private void UpdateAdvertTimer()
     {
         var scene = SceneManager.GetActiveScene().name;
-        if (scene != "MainMenu" && !firstMinigameTut && !processingAd && !showingAd)
+        if (scene != SceneNames.MainMenu && !firstMinigameTut && !processingAd && !showingAd)
         {
             if (useTimer && AdvertTimer > 0f) AdvertTimer -= Time.deltaTime;
             if (AdvertTimer <= 5f)
@@ -265,7 +265,7 @@ public sealed class GameManager : GameBehaviour
                 else VideoWatched();
             }
         }
-        else if (processingAd && !showingAd && scene == "Carnival")
+        else if (processingAd && !showingAd && scene == SceneNames.Carnival)
         {
             showingAd = true;
             StartCoroutine(AdvertSequence());

@@ -4,8 +4,8 @@ namespace Fairground.Game;
 
 /// <summary>
 /// The wide surface behind the hub's scenery that takes drags: the camera follows the finger sideways, so the
-/// fair slides along under it. It takes touches only once the entry ticket is owned. Its child 0 is a drag hint,
-/// hidden at the first drag.
+/// fair slides along under it. It takes touches only once the entry ticket is owned. Its child 0 is the drag hint,
+/// which the camera hides and shows with its move prompt.
 /// </summary>
 public sealed class CameraDragMovement : GameBehaviour
 {
@@ -18,6 +18,7 @@ public sealed class CameraDragMovement : GameBehaviour
     public CameraMovement? cameraMovement;
 
     [NonSerialized] private Collider2D? col;
+    [NonSerialized] private bool movedThisPress;
 
     protected override void Awake() => col = GetComponent<Collider2D>();
 
@@ -27,21 +28,38 @@ public sealed class CameraDragMovement : GameBehaviour
         if (col is not null && col) col.enabled = gm is not null && gm.hasTicket;
     }
 
-    protected override void OnMouseDrag()
+    protected override void OnMouseDrag() => DragBy(Input.GetAxis("Mouse X"));
+
+    protected override void OnMouseUp() => EndDrag();
+
+    /// <summary>
+    /// Moves the camera for a drag of <paramref name="a"/> "Mouse X" units, as a drag across this surface does; a swipe
+    /// begun on a stall or a prop comes here too. Nothing moves while the surface takes no touches (no ticket, or a
+    /// lesson has switched it off) or the camera is locked.
+    /// </summary>
+    public void DragBy(float a)
     {
         var cam = cameraMovement;
-        if (cam is null || !cam || !cam.canMove) return;
+        if (cam is null || !cam || !cam.canMove || !isActiveAndEnabled || col is null || !col || !col.enabled) return;
         var t = cam.transform;
         var p = t.position;
-        var a = Input.GetAxis("Mouse X");
         if ((a < 0f && p.x < DragLimitX) || (a > 0f && p.x > CameraMovement.MinX))
         {
-            if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
-            cam.StopNotMovedTimer();
+            cam.DragMoved();
+            movedThisPress = true;
             t.position = new Vector3(p.x + a / -5f, p.y, CameraMovement.Depth);
         }
         p = t.position;
         if (p.x < CameraMovement.MinX) t.position = new Vector3(CameraMovement.MinX, p.y, ClampDepth);
         else if (p.x > CameraMovement.MaxX) t.position = new Vector3(CameraMovement.MaxX, p.y, ClampDepth);
+    }
+
+    /// <summary>The finger is lifted: if the drag moved the camera, the stillness before the move prompt counts from now.</summary>
+    public void EndDrag()
+    {
+        if (!movedThisPress) return;
+        movedThisPress = false;
+        var cam = cameraMovement;
+        if (cam is not null && cam) cam.DragEnded();
     }
 }

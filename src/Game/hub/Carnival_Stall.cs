@@ -14,8 +14,6 @@ public sealed class Carnival_Stall : GameBehaviour
 {
     /// <summary>The name of the ticket booth, which the hub's start looks for.</summary>
     public const string TicketStallName = "Stall 1";
-    /// <summary>The game of the first-game lesson, which ends the lesson when it starts.</summary>
-    public const string FirstGameScene = SceneNames.CoinDrop;
     /// <summary>The grey of a stall the child cannot afford (75, 75, 75 in 8-bit channels).</summary>
     public static readonly Color Unaffordable = new(75f / 255f, 75f / 255f, 75f / 255f, 1f);
     /// <summary>The softer grey of a stall still waiting for its game, so its "coming soon" sign reads well.</summary>
@@ -43,17 +41,18 @@ public sealed class Carnival_Stall : GameBehaviour
     public AudioClip? TicketAC;
     /// <summary>The "coming soon" sign, shown instead of the game while its scene is not in the build.</summary>
     public GameObject? ComingSoon;
+    /// <summary>
+    /// The play price on the tent. One price at a time: it shows only once the stall is open and unlocked, so a locked
+    /// stall shows just its unlock price on the padlock and a closed one shows none.
+    /// </summary>
+    public GameObject? PlayPrice;
 
     [NonSerialized] private bool closed;
+    [NonSerialized] private SwipeScroll? swipe;
     [NonSerialized] private readonly List<RaycastResult> uiHits = new();
 
     /// <summary>The scene a bought unlock of locked level <paramref name="level"/> (1 to 6) loads.</summary>
-    public static string UnlockScene(int level) => level switch
-    {
-        1 => SceneNames.DorerUDur, 2 => SceneNames.BalloonPop, 3 => SceneNames.Knockdown,
-        4 => SceneNames.ClawMachine, 5 => SceneNames.WaterCannon, 6 => SceneNames.HookADuck,
-        _ => "",
-    };
+    public static string UnlockScene(int level) => MiniGames.ByLockLevel(level)?.Scene ?? "";
 
     /// <summary>Whether this stall's level flag <paramref name="level"/> (1 to 6) is set.</summary>
     public bool IsLockedLevel(int level) => level switch
@@ -114,7 +113,7 @@ public sealed class Carnival_Stall : GameBehaviour
         }
         // The first-game lesson holds the level-1 stall back until the first game has been played; while that
         // game is not in the build the lesson cannot run, and holding the stall back would leave nothing to play.
-        if (isLockedLvl1 && gm is not null && gm.firstMinigameTut && SceneManager.IsRegistered(FirstGameScene))
+        if (isLockedLvl1 && Lessons.FirstGameCanRun(gm))
         {
             var own = GetComponent<Collider2D>();
             if (own is not null) own.enabled = false;
@@ -132,6 +131,7 @@ public sealed class Carnival_Stall : GameBehaviour
     protected override void Update()
     {
         if (LockedOverlay is not null && LockedOverlay) SetShown(LockedOverlay, isLocked && !closed);
+        SetShown(PlayPrice, !isLocked && !closed);
         var gm = GameManager.instance;
         if (gm is null) return;
         if (!gm.firstMinigameTut && col is not null && col && !closed) col.enabled = true;
@@ -168,7 +168,9 @@ public sealed class Carnival_Stall : GameBehaviour
 
     protected override void OnMouseUpAsButton()
     {
-        if (closed || IsPointerOverUIObject()) return;
+        // A press that travelled is a swipe: it scrolled the fair, so letting go of it opens nothing.
+        swipe ??= GetComponent<SwipeScroll>();
+        if (closed || (swipe is not null && swipe.IsSwipe) || IsPointerOverUIObject()) return;
         var gm = GameManager.instance;
         if (gm is null) return;
         gm.PlaySfx(ClickedMinigame);

@@ -42,9 +42,9 @@ public sealed class Menu_Unlock : GameBehaviour
     {
         if (text is not null && text) text.text = OfferText(MinigameName, CoinCost);
         if (MinigameImage is not null && MinigameImage) MinigameImage.sprite = ImageFromMinigame;
-        // Set both ways every time: an offer opened once during the unlock lesson must not stay undeclinable.
-        var gm = GameManager.instance;
-        if (CloseWindowBttn is not null && CloseWindowBttn) CloseWindowBttn.interactable = gm is null || !gm.unlockMinigameTut;
+        // Set both ways every time: an offer opened once during the unlock lesson must not stay undeclinable. Only a
+        // lesson that can run holds the No back; one whose games are not in the build would force the child to buy.
+        if (CloseWindowBttn is not null && CloseWindowBttn) CloseWindowBttn.interactable = !Lessons.UnlockCanRun(GameManager.instance);
         SetAll(PlayerUIObjects, false);
         if (UnlockMask is not null && UnlockMask && UnlockMask.activeInHierarchy) UnlockMask.SetActive(false);
     }
@@ -62,6 +62,8 @@ public sealed class Menu_Unlock : GameBehaviour
         gm.PlaySfx(CompleteSFX);
         stall.isLocked = false;
         if (stall.LockedOverlay is not null && stall.LockedOverlay) stall.LockedOverlay.SetActive(false);
+        // The stall stops its own updates below, so its play price is put up here.
+        if (stall.PlayPrice is not null && stall.PlayPrice) stall.PlayPrice.SetActive(true);
         Analytics.LogEvent("Level", "Unlocked", MinigameName);
         var cam = Camera.main;
         if (cam is not null) gm.lastCameraPosition = cam.transform.position;
@@ -94,7 +96,8 @@ public sealed class Menu_Unlock : GameBehaviour
     {
         if (CarnivalScene is not null && CarnivalScene) CarnivalScene.SetActive(true);
         var gm = GameManager.instance;
-        var firstUnlock = gm is not null && !gm.UnlockLvl2 && MinigameStall is not null && MinigameStall && MinigameStall.UnlockName == FirstUnlockName;
+        var firstUnlock = gm is not null && !gm.UnlockLvl2 && MinigameStall is not null && MinigameStall
+                          && MinigameStall.UnlockName == FirstUnlockName;
         SetAll(firstUnlock ? FirstUnlockUIObjects : PlayerUIObjects, true);
         WakeCharacters();
         gameObject.SetActive(false);

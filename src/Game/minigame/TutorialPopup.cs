@@ -8,8 +8,9 @@ namespace Fairground.Game;
 /// </summary>
 public sealed class TutorialPopup : GameBehaviour
 {
-    /// <summary>Game numbers, each clearing one tutorial flag of the game state.</summary>
-    public const int CoinDrop = 1, WhackAPet = 2, FacePaint = 3, BalloonPop = 4, Knockdown = 5, Claw = 6, WaterCannon = 7, HookADuck = 8;
+    /// <summary>Game numbers, each clearing one tutorial flag of the game state (the table of games says which).</summary>
+    public const int CoinDrop = 1, WhackAPet = 2, FacePaint = 3, BalloonPop = 4;
+    public const int Knockdown = 5, Claw = 6, WaterCannon = 7, HookADuck = 8;
 
     public AudioClip? BttnClick;
 
@@ -29,20 +30,7 @@ public sealed class TutorialPopup : GameBehaviour
         Reload();
     }
 
-    private static void ClearFlag(GameManager gm, int lvlID)
-    {
-        switch (lvlID)
-        {
-            case CoinDrop: gm.CoinDropTutorial = false; break;
-            case WhackAPet: gm.WhackTutorial = false; break;
-            case FacePaint: gm.faceTutorial = false; break;
-            case BalloonPop: gm.BaloonPopTutorial = false; break;
-            case Knockdown: gm.KnockdownTutorial = false; break;
-            case Claw: gm.ClawTutorial = false; break;
-            case WaterCannon: gm.WaterCannonTutorial = false; break;
-            case HookADuck: gm.HookADuckTutorial = false; break;
-        }
-    }
+    private static void ClearFlag(GameManager gm, int lvlID) => MiniGames.ByTutorialNumber(lvlID)?.Tutorial?.Set(gm, false);
 
     private static void Reload() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
 }

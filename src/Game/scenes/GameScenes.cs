@@ -3,9 +3,16 @@ using Fairground.Game.Art;
 
 namespace Fairground.Game;
 
-/// <summary>The game's scenes, registered in build order. The app starts in "Startup".</summary>
+/// <summary>
+/// The game's scenes, registered in build order: the shared scenes, then every mini-game of the table of games
+/// whose scene is built. The app starts in "Startup".
+/// </summary>
 public static class GameScenes
 {
+    /// <summary>The scenes every game passes through: start-up, menu, loading, the hub and the payment.</summary>
+    public static readonly IReadOnlyList<string> Shared =
+        new[] { SceneNames.Startup, SceneNames.MainMenu, SceneNames.Loading, SceneNames.Carnival, SceneNames.Payment };
+
     public static void Register(SceneRegistry registry)
     {
         registry.Register(SceneNames.Startup, StartupScene.Build);
@@ -13,7 +20,8 @@ public static class GameScenes
         registry.Register(SceneNames.Loading, LoadingScene.Build);
         registry.Register(SceneNames.Carnival, CarnivalScene.Build);
         registry.Register(SceneNames.Payment, PaymentScene.Build);
-        registry.Register(SceneNames.DorerUDur, DorerUDurScene.Build);
+        foreach (var game in MiniGames.All)
+            if (game.Build is not null) registry.Register(game.Scene, game.Build);
         registry.Register(ArtSampleScene.Name, ArtSampleScene.Build);
         registry.Register("ArtGallery", Art.ArtGallery.Build);
     }

@@ -35,27 +35,32 @@ public static class MainMenuScene
         bar.BttnPressed = SoundKit.Click;
         var m = menuRoot.transform;
 
-        var title = SceneKit.Picture(m, "TitleBanner", new Vector2(0, 345), new Vector2(1300, 364), UiArt.Banner(Hue.Red, 9f, 2.2f).ToSprite());
+        var title = SceneKit.Picture(m, "TitleBanner", new Vector2(0, 345), new Vector2(1300, 364),
+            UiArt.Banner(Hue.Red, 9f, 2.2f).ToSprite());
         MiniGameUi.OutlinedLabel(title.transform, "Title", "Fairground", new Vector2(0, 32), new Vector2(1050, 200), 124, outline: 8f);
         title.gameObject.AddComponent<PopIn>().duration = 0.7f;
 
         menu.MainMenuPlayer = Player(m);
 
-        var play = SceneKit.Button(m, "PlayBttn", new Vector2(0, -110), new Vector2(PlayButtonSize, PlayButtonSize), UiArt.RoundButton(IconKind.Play, ButtonStyle.Positive).ToSprite());
+        var play = SceneKit.Button(m, "PlayBttn", new Vector2(0, -110), new Vector2(PlayButtonSize, PlayButtonSize),
+            UiArt.RoundButton(IconKind.Play, ButtonStyle.Positive).ToSprite());
         play.onClick.AddPersistent(menu, x => x.Play_Bttn_Pressed());
         play.transform.TweenScale(1.06f, 0.7f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var topRight = new Vector2(1, 1);
-        var settings = MiniGameUi.RoundButton(m, "SettingsBttn", new Vector2(-110, -110), SmallButtonSize, IconKind.Settings, ButtonStyle.Neutral, anchor: topRight);
+        var settings = MiniGameUi.RoundButton(m, "SettingsBttn", new Vector2(-110, -110), SmallButtonSize, IconKind.Settings,
+            ButtonStyle.Neutral, anchor: topRight);
         settings.onClick.AddPersistent(menu, x => x.Settings_Bttn_Pressed());
-        var rate = MiniGameUi.RoundButton(m, "RateBttn", new Vector2(-300, -110), SmallButtonSize, IconKind.Star, ButtonStyle.Gold, anchor: topRight);
+        var rate = MiniGameUi.RoundButton(m, "RateBttn", new Vector2(-300, -110), SmallButtonSize, IconKind.Star, ButtonStyle.Gold,
+            anchor: topRight);
         rate.onClick.AddPersistent(menu, x => x.Rate_Bttn_Pressed());
         menu.RateBttn = rate.gameObject;
 
         var bottomRight = new Vector2(1, 0);
         var catalogue = SceneKit.Rect(m, "MoreGamesCatalogue", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
         catalogue.gameObject.AddComponent<MossMoreGamesManager>();
-        var more = MiniGameUi.RoundButton(catalogue, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral, "More games");
+        var more = MiniGameUi.RoundButton(catalogue, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
+            "More games");
         more.onClick.AddPersistent(menu, x => x.Games_Bttn_Pressed());
         menu.MoreGames = more.gameObject;
 
@@ -68,7 +73,7 @@ public static class MainMenuScene
         menu.SettingsMenu = SettingsPanel(c, menuRoot.gameObject);
         menu.GamesMenu = GamesPanel(c, menuRoot.gameObject);
         VideoPopup(overlays, refs);
-        refs.AdLoadingBox = AdLoadingBox.Build(overlays);
+        refs.AdLoadingBox = SceneKit.AdLoadingBox(overlays);
     }
 
     private static void Scenery(Transform c)
@@ -88,7 +93,8 @@ public static class MainMenuScene
     /// <summary>The menu's friend: a bear that bobs and sways at the front of the fair.</summary>
     private static GameObject Player(Transform m)
     {
-        var bear = SceneKit.Picture(m, "MainMenuPlayer", new Vector2(-330, -420), new Vector2(330, 385), AnimalArt.Whole(Animal.Bear).ToSprite());
+        var bear = SceneKit.Picture(m, "MainMenuPlayer", new Vector2(-330, -420), new Vector2(330, 385),
+            AnimalArt.Whole(Animal.Bear).ToSprite());
         bear.rectTransform.pivot = new Vector2(0.5f, 0f);
         bear.transform.TweenScale(new Vector3(1.04f, 0.96f, 1f), 0.55f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         bear.transform.TweenRotate(4f, 1.1f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -155,7 +161,8 @@ public static class MainMenuScene
     {
         var root = SceneKit.Fill(c, name);
         SceneKit.Dimmer(root, "Dimmer");
-        var picture = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(1000, 742), UiArt.Popup(9f, 6.5f, hue, closeButton: false).ToSprite());
+        var picture = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(1000, 742),
+            UiArt.Popup(9f, 6.5f, hue, closeButton: false).ToSprite());
         picture.gameObject.AddComponent<PopIn>();
         panel = picture.transform;
         MiniGameUi.OutlinedLabel(panel, "Title", title, new Vector2(0, 297), new Vector2(640, 100), 72);
@@ -170,7 +177,9 @@ internal static class CoinCounter
     public static Text Build(Transform canvas)
     {
         var topLeft = new Vector2(0f, 1f);
-        SceneKit.Picture(canvas, "CoinCounter", new Vector2(230, -90), new Vector2(400, 130), UiArt.CoinCounter().ToSprite(), anchor: topLeft);
-        return SceneKit.Label(canvas, "StarsCount", "0000", new Vector2(270, -90), new Vector2(260, 110), 76, Palette.Text, anchor: topLeft);
+        SceneKit.Picture(canvas, "CoinCounter", new Vector2(230, -90), new Vector2(400, 130), UiArt.CoinCounter().ToSprite(),
+            anchor: topLeft);
+        return SceneKit.Label(canvas, "StarsCount", "0000", new Vector2(270, -90), new Vector2(260, 110), 76, Palette.Text,
+            anchor: topLeft);
     }
 }

@@ -56,11 +56,14 @@ public static class PaymentScene
 
         var canvas = SceneKit.Canvas("Canvas");
         refs.StarsCount = CoinCounter.Build(canvas.transform);
-        SceneKit.Picture(canvas.transform, "Title", new Vector2(60, 430), new Vector2(1000, 215), UiArt.Banner(Hue.Purple, 8f, 1.1f).ToSprite());
-        SceneKit.Label(canvas.transform, "TitleText", "Put the coins in!", new Vector2(60, 452), new Vector2(800, 110), 68, Palette.TextLight);
+        SceneKit.Picture(canvas.transform, "Title", new Vector2(60, 430), new Vector2(1000, 215),
+            UiArt.Banner(Hue.Purple, 8f, 1.1f).ToSprite());
+        SceneKit.Label(canvas.transform, "TitleText", "Put the coins in!", new Vector2(60, 452), new Vector2(800, 110), 68,
+            Palette.TextLight);
         // the count sits in the machine's own window
         var window = (Vector2)machine.transform.position + (CoinArt.MachineWindowCentre - CoinArt.MachineSlotCentre) * MachineScale;
-        manager.curCountText = SceneKit.Label(canvas.transform, "PaidCount", "0000", window * ScreenPixelsPerUnit, new Vector2(300, 110), 80, Palette.GoldLight);
+        manager.curCountText = SceneKit.Label(canvas.transform, "PaidCount", "0000", window * ScreenPixelsPerUnit, new Vector2(300, 110),
+            80, Palette.GoldLight);
 
         var quick = SceneKit.Button(canvas.transform, "QuickPayBttn", new Vector2(-330, -450), new Vector2(560, 190),
             UiArt.PillButton(ButtonStyle.Gold, IconKind.None, "Quick pay").ToSprite());
@@ -70,7 +73,7 @@ public static class PaymentScene
             UiArt.RoundButton(IconKind.Close, ButtonStyle.Negative).ToSprite(), anchor: new Vector2(1f, 1f));
         close.onClick.AddPersistent(manager, m => m.ReturnToCarnival());
         manager.CloseWindow = close;
-        refs.AdLoadingBox = AdLoadingBox.Build(canvas.transform);
+        refs.AdLoadingBox = SceneKit.AdLoadingBox(canvas.transform);
     }
 
     /// <summary>Reference pixels per world unit of the main camera (1080 pixels show 10 units).</summary>
@@ -84,13 +87,15 @@ public static class PaymentScene
     {
         var root = new GameObject("Backdrop");
         for (var i = 0; i < 5; i++)
-            SceneKit.Sprite("Bunting", SceneryArt.Bunting(4f, 8, Palette.AllHues[i % Palette.AllHues.Length]).ToSprite(ArtSprites.TopCenter),
+            SceneKit.Sprite("Bunting",
+                SceneryArt.Bunting(4f, 8, Palette.AllHues[i % Palette.AllHues.Length]).ToSprite(ArtSprites.TopCenter),
                 new Vector3(-8f + i * 4f, 5.05f, 3f), root.transform, order: -50);
         var table = new Sketch("PaymentTable", 760, 560);
         table.Box(10, 10, 740, 540, Palette.Wood, 44, Palette.WoodDark);
         table.Box(40, 40, 680, 480, Color.Hex("#3FA66B"), 30, Color.Hex("#338A58"), outline: false);
         SceneKit.Sprite("Table", table.Painting.ToSprite(), TablePosition, root.transform, order: -40);
-        SceneKit.Sprite("Floor", SceneryArt.Ground(20f, 2f).ToSprite(ArtSprites.TopCenter), new Vector3(0f, -3.6f, 3f), root.transform, order: -60);
+        SceneKit.Sprite("Floor", SceneryArt.Ground(20f, 2f).ToSprite(ArtSprites.TopCenter), new Vector3(0f, -3.6f, 3f), root.transform,
+            order: -60);
     }
 
     /// <summary>The coin machine: "CoinMachine" at the slot, with the trigger that takes the coins and the bounce it gives.</summary>
@@ -102,14 +107,17 @@ public static class PaymentScene
         trigger.isTrigger = true;
         trigger.size = SlotSize;
         go.layer = LayerNames.IgnoreRaycast;
-        var body = SceneKit.Sprite("Body", CoinArt.CoinMachine(Hue.Red).ToSprite(), Vector3.zero, go.transform, order: 0, scale: MachineScale);
-        body.transform.localPosition = new Vector3(-CoinArt.MachineSlotCentre.x * MachineScale, -CoinArt.MachineSlotCentre.y * MachineScale, 0f);
+        var body = SceneKit.Sprite("Body", CoinArt.CoinMachine(Hue.Red).ToSprite(), Vector3.zero, go.transform, order: 0,
+            scale: MachineScale);
+        body.transform.localPosition = new Vector3(-CoinArt.MachineSlotCentre.x * MachineScale,
+            -CoinArt.MachineSlotCentre.y * MachineScale, 0f);
 
         var anim = go.AddComponent<Animator>();
         var ctrl = new AnimatorController("CoinMachine");
         ctrl.AddState("Idle");
         var gulp = new AnimationClip(PaymentCoin.IntoMachineState)
-            .Scale("Body", 0f, MachineScale).Scale("Body", 0.1f, MachineScale * 1.08f, MachineScale * 0.94f).Scale("Body", 0.25f, MachineScale);
+            .Scale("Body", 0f, MachineScale).Scale("Body", 0.1f, MachineScale * 1.08f, MachineScale * 0.94f)
+                .Scale("Body", 0.25f, MachineScale);
         ctrl.AddState(PaymentCoin.IntoMachineState, gulp);
         anim.runtimeAnimatorController = ctrl;
         return go;

@@ -19,6 +19,20 @@ public class HubCameraTests
         Assert.True(refs.ticketHand!.activeSelf);
         Assert.False(refs.HomeBttn!.interactable);
         Assert.False(drag.enabled);
+        // only the booth shines: nothing else invites a press that would do nothing
+        var topButtons = new[] { refs.HomeBttn, refs.AchievementBttn! };
+        void TopButtonsShown(bool shown)
+        {
+            foreach (var b in topButtons)
+            {
+                var group = b.GetComponent<CanvasGroup>()!;
+                Assert.Equal(shown ? 1f : 0f, group.alpha);
+                Assert.Equal(shown, group.blocksRaycasts && b.IsInteractable());
+            }
+        }
+        TopButtonsShown(false);
+        Assert.False(movement.RightArrow!.activeSelf);
+        Assert.False(movement.DragHint!.activeSelf);
 
         host.TapStall(Carnival_Stall.TicketStallName);
         host.RunUntil("ticket handed out", () => gm.hasTicket, 300);
@@ -30,8 +44,12 @@ public class HubCameraTests
         Assert.True(refs.HomeBttn.interactable);
         Assert.True(drag.enabled);
 
+        TopButtonsShown(true);
         host.TapWorld(ticket.transform.position);
         Assert.True(movement.canMove);
+        host.Step();
+        Assert.True(movement.RightArrow.activeSelf);
+        Assert.True(movement.DragHint.activeSelf);
         host.RunUntil("ticket flown off", () => !ticket.activeSelf, 120);
         Assert.Equal(0, host.Log.ErrorCount);
     }
@@ -85,25 +103,34 @@ public class HubCameraTests
     }
 
     [Fact]
-    public void The_move_prompt_shows_when_the_camera_has_stood_still_for_seven_and_a_half_seconds_after_the_last_release()
+    public void The_move_prompt_and_the_drag_hint_go_when_the_child_moves_and_come_back_after_seven_and_a_half_seconds_of_stillness()
     {
         using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 10));
-        var prompt = host.Movement().MovingPrompt!;
+        var movement = host.Movement();
+        var prompt = movement.MovingPrompt!;
+        var hint = movement.DragHint!;
+        Assert.Same(host.FindRequired("DragSurface").transform.GetChild(0).gameObject, hint);
+        Assert.True(hint.activeSelf);
+        bool Shown() => prompt.activeSelf && hint.activeSelf;
+        bool Hidden() => !prompt.activeSelf && !hint.activeSelf;
+
         host.HoldUI("RightArrow", 0.5f);
+        Assert.True(Hidden());
         host.StepSeconds(5f);
         host.HoldUI("RightArrow", 0.5f); // a new press starts the wait again
         host.StepSeconds(7.3f);
-        Assert.False(prompt.activeSelf);
+        Assert.True(Hidden());
         host.StepSeconds(0.4f);
-        Assert.True(prompt.activeSelf);
+        Assert.True(Shown());
 
-        host.HoldUI("LeftArrow", 0.2f); // pressing hides it; the release counts again
-        Assert.False(prompt.activeSelf);
+        // a drag hides both as an arrow does, and the stillness counts from the moment the finger is lifted
         var from = new Vector2(960f, 1000f);
-        host.StepSeconds(4f);
-        host.Drag(from, from + new Vector2(-200f, 0f)); // a drag that moves the camera cancels the wait
-        host.StepSeconds(8f);
-        Assert.False(prompt.activeSelf);
+        host.Drag(from, from + new Vector2(-200f, 0f));
+        Assert.True(Hidden());
+        host.StepSeconds(7.3f);
+        Assert.True(Hidden());
+        host.StepSeconds(0.4f);
+        Assert.True(Shown());
     }
 
     [Fact]

@@ -7,11 +7,7 @@ namespace Fairground.Game.Tests.Hub;
 internal static class HubHosts
 {
     /// <summary>The games the hub's stalls lead to.</summary>
-    public static readonly string[] GameScenes =
-    {
-        SceneNames.CoinDrop, SceneNames.DorerUDur, SceneNames.BalloonPop, SceneNames.Knockdown, SceneNames.ClawMachine,
-        SceneNames.Popcorn, SceneNames.WaterCannon, SceneNames.HookADuck, SceneNames.Facepaint,
-    };
+    public static readonly string[] GameScenes = MiniGames.All.Select(g => g.Scene).ToArray();
 
     /// <summary>
     /// The game's scenes, and with <paramref name="standIns"/> a plain stand-in for every game not built yet, so the
@@ -29,13 +25,14 @@ internal static class HubHosts
     /// <summary>A returning player: the ticket owned, every lesson done, <paramref name="coins"/> coins.</summary>
     public static void ReturningPlayer(KeyValueStore s, int coins)
     {
-        s.SetInt("Coins", coins);
-        s.SetInt("HasTicketBool", 1);
-        s.SetInt("Tutorial11", 1); // tutorial flags are saved, all of them done (absent keys read as 0)
+        s.SetInt(StoreKeys.Coins, coins);
+        s.SetInt(StoreKeys.HasTicket, 1);
+        s.SetInt(StoreKeys.SaveTutorials, 1); // tutorial flags are saved, all of them done (absent keys read as 0)
     }
 
     /// <summary>Starts at the main menu with the store seeded by <paramref name="seed"/> and walks into the hub.</summary>
-    public static HeadlessHost StartHub(Action<KeyValueStore>? seed, bool standIns = true, Action<GameManager>? before = null, string[]? only = null)
+    public static HeadlessHost StartHub(Action<KeyValueStore>? seed, bool standIns = true, Action<GameManager>? before = null,
+        string[]? only = null)
     {
         var host = new HeadlessHost(Registry(standIns, only), 7);
         if (seed is not null)

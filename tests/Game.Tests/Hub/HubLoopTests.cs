@@ -23,7 +23,7 @@ public class HubLoopTests
     public void A_returning_player_takes_the_ticket_unlocks_and_pays_for_the_first_game_and_comes_back_to_the_same_place()
     {
         // lessons done, the ticket not yet taken, enough coins for the unlock and a paid play
-        using var host = HubHosts.StartHub(s => { s.SetInt("Coins", 30); s.SetInt("Tutorial11", 1); }, standIns: false);
+        using var host = HubHosts.StartHub(s => { s.SetInt(StoreKeys.Coins, 30); s.SetInt(StoreKeys.SaveTutorials, 1); }, standIns: false);
         var gm = host.Game();
         host.TapStall(Carnival_Stall.TicketStallName);
         host.RunUntil("ticket", () => gm.hasTicket, 300);

@@ -15,6 +15,8 @@ public class UnlockTests
         var stall = host.Stall(WhackStall);
         Assert.True(stall.isLocked);
         Assert.True(stall.LockedOverlay!.activeSelf);
+        Assert.False(stall.PlayPrice!.activeSelf); // one price at a time: the padlock's
+        var padlockAt = stall.LockedOverlay.transform.position;
 
         host.TapStall(WhackStall);
         var offer = host.Get<Menu_Unlock>("UnlockScreen");
@@ -32,11 +34,17 @@ public class UnlockTests
         Assert.Equal(5, gm.curCoins);
         Assert.True(gm.UnlockLvl1);
         Assert.False(stall.isLocked);
+        Assert.True(stall.PlayPrice.activeSelf);
+        Assert.False(stall.LockedOverlay.activeSelf);
+        // the lock that comes apart starts where the padlock hung
+        var effectLock = host.FindRequired("UnlockEffect(Clone)").transform.Find("Lock")!.position;
+        Assert.Equal(padlockAt.x, effectLock.x, 3);
+        Assert.Equal(padlockAt.y, effectLock.y, 3);
         Assert.Equal(stall.transform.position.x, gm.lastCameraPosition.x);
         // a save now (the app sent to the background) keeps the purchase whole
         host.Pause(true);
-        Assert.Equal(5, host.Store.GetInt("Coins", -1));
-        Assert.Equal(1, host.Store.GetInt("unlock1", 0));
+        Assert.Equal(5, host.Store.GetInt(StoreKeys.Coins, -1));
+        Assert.Equal(1, host.Store.GetInt(StoreKeys.Unlock1, 0));
 
         host.StepSeconds(3.3f);
         Assert.Equal(SceneNames.Carnival, host.ActiveScene);
@@ -96,15 +104,48 @@ public class UnlockTests
     [Theory]
     [InlineData(true, false)]  // the first game is there: its lesson holds the first lockable stall back
     [InlineData(false, true)]  // it is not: the lesson cannot run, so nothing is held back
-    public void The_first_game_lesson_holds_back_the_first_lockable_stall_only_when_the_first_game_is_in_the_build(bool firstGameBuilt, bool tappable)
+    public void The_first_game_lesson_holds_back_the_first_lockable_stall_only_when_the_first_game_is_in_the_build(bool firstGameBuilt,
+        bool tappable)
     {
         var games = firstGameBuilt ? new[] { SceneNames.CoinDrop, SceneNames.DorerUDur } : new[] { SceneNames.DorerUDur };
         // the ticket and some coins, the lessons as a new game has them (tutorial flags not saved yet)
-        using var host = HubHosts.StartHub(s => { s.SetInt("Coins", 20); s.SetInt("HasTicketBool", 1); }, only: games);
+        using var host = HubHosts.StartHub(s => { s.SetInt(StoreKeys.Coins, 20); s.SetInt(StoreKeys.HasTicket, 1); }, only: games);
         Assert.True(host.Game().firstMinigameTut);
         Assert.Equal(tappable, host.Stall(WhackStall).GetComponent<Collider2D>()!.enabled);
         host.TapStall(WhackStall);
         Assert.Equal(tappable, host.Find("UnlockScreen") is not null);
+    }
+
+    [Fact]
+    public void A_new_player_can_decline_the_offer_and_leave_the_payment_table_while_the_first_game_is_not_in_the_build()
+    {
+        // the lessons as a fresh store has them, the ticket taken; of the games only the first lockable one is built
+        using var host = HubHosts.StartHub(s => { s.SetInt("Coins", 20); s.SetInt("HasTicketBool", 1); },
+            only: new[] { SceneNames.DorerUDur });
+        var gm = host.Game();
+        Assert.True(gm.firstMinigameTut && gm.unlockMinigameTut);
+        host.TapStall(WhackStall);
+        Assert.True(host.Get<Menu_Unlock>("UnlockScreen").CloseWindowBttn!.interactable);
+        host.TapUI("NoBttn");
+        Assert.Null(host.Find("UnlockScreen"));
+        Assert.Equal(20, gm.curCoins);
+
+        host.TapStall(WhackStall);
+        host.TapUI("YesBttn");
+        host.RunUntilScene(SceneNames.DorerUDur, 300);
+        gm.SceneToLoad = SceneNames.Carnival;
+        SceneManager.LoadScene(SceneNames.Loading);
+        host.RunUntilScene(SceneNames.Carnival);
+        host.Step(2);
+
+        host.TapStall(WhackStall);
+        host.RunUntilScene(SceneNames.Payment);
+        host.Step(2);
+        Assert.True(host.Get<PaymentManager>("PaymentManager").CloseWindow!.interactable);
+        host.TapUI("CloseBttn");
+        host.RunUntilScene(SceneNames.Carnival);
+        Assert.Equal(5, gm.curCoins);
+        Assert.Equal(0, host.Log.ErrorCount);
     }
 
     [Fact]
@@ -116,6 +157,7 @@ public class UnlockTests
             var stall = host.Stall(plan.Name);
             Assert.Equal(!SceneManager.IsRegistered(plan.Scene), stall.IsClosed);
             Assert.Equal(stall.IsClosed, stall.ComingSoon!.activeSelf);
+            Assert.Equal(!stall.IsClosed && !stall.isLocked, stall.PlayPrice!.activeSelf);
             if (!stall.IsClosed) continue;
             host.TapStall(plan.Name);
             host.Step(2);

@@ -10,6 +10,7 @@ public class AchievementTests
         var host = GameHosts.Start(SceneNames.Carnival);
         gm = host.WaitForGame();
         gm.AchievementTutorial = lessonPending;
+        gm.hasTicket = true; // the top buttons wait for the ticket
         am = AchievmentManager.instance!;
         host.Step();
         return host;

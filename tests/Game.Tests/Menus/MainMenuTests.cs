@@ -157,7 +157,7 @@ public class MainMenuTests
     public void The_in_game_bar_goes_home_to_the_menu_from_the_hub_and_done_ends_the_face_paint_lesson()
     {
         // With the ticket: the hub's home button works once the ticket is owned.
-        using var host = GameHosts.Start(SceneNames.Carnival, s => { s.SetInt("Coins", 10); s.SetInt("HasTicketBool", 1); });
+        using var host = GameHosts.Start(SceneNames.Carnival, s => { s.SetInt(StoreKeys.Coins, 10); s.SetInt(StoreKeys.HasTicket, 1); });
         var gm = host.WaitForGame();
         host.Step();
         host.TapUI("HomeBttn");

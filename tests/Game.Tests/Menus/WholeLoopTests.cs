@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Games.WhackAPet;
 using Fairground.Game.Tests.Games.WhackAPet;
 using Fairground.Game.Tests.MiniGame;
 
@@ -14,8 +15,8 @@ public class WholeLoopTests
         using var host = GameHosts.Start(SceneNames.Startup, s =>
         {
             Hub.HubHosts.ReturningPlayer(s, 12);
-            s.SetInt("unlock1", 1);
-            s.SetInt("Tutorial2", 1);
+            s.SetInt(StoreKeys.Unlock1, 1);
+            s.SetInt(StoreKeys.WhackTutorial, 1);
         });
         host.RunUntilScene(SceneNames.MainMenu, 400);
         var gm = host.WaitForGame();
@@ -53,16 +54,17 @@ public class WholeLoopTests
         host.TapButton("NextBttn");
         host.RunUntilScene(SceneNames.Carnival);
 
-        var loads = host.Log.Entries.Where(e => e.Message.StartsWith("scene loaded: ")).Select(e => e.Message["scene loaded: ".Length..]).ToArray();
+        var loads = host.Log.Entries.Where(e => e.Message.StartsWith("scene loaded: ")).Select(e => e.Message["scene loaded: ".Length..])
+            .ToArray();
         Assert.Equal(new[]
         {
             SceneNames.Startup, SceneNames.MainMenu, SceneNames.Loading, SceneNames.Carnival, SceneNames.Payment, SceneNames.Loading,
             SceneNames.DorerUDur, SceneNames.DorerUDur, SceneNames.Loading, SceneNames.Carnival,
         }, loads);
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
-        Assert.Equal(coins + bag, disk.GetInt("Coins"));
-        Assert.Equal(1, disk.GetInt("curGamesWon"));
-        Assert.Equal(0, disk.GetInt("Tutorial2"));
+        Assert.Equal(coins + bag, disk.GetInt(StoreKeys.Coins));
+        Assert.Equal(1, disk.GetInt(StoreKeys.GamesWon));
+        Assert.Equal(0, disk.GetInt(StoreKeys.WhackTutorial));
         Assert.Equal(1, disk.GetInt("First Timer!Complete"));
         Assert.Equal(0, host.Log.ErrorCount);
     }

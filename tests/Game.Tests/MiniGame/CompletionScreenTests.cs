@@ -8,7 +8,9 @@ public class CompletionScreenTests
 {
     private const int StartCoins = 10;
 
-    /// <summary>The shared completion screen in a scene of its own, opened with <paramref name="bag"/> coins over a balance of 10.</summary>
+    /// <summary>
+    /// The shared completion screen in a scene of its own, opened with <paramref name="bag"/> coins over a balance of 10.
+    /// </summary>
     private static HeadlessHost Open(int bag, out Menu_CompletionScreen screen, bool muted = false)
     {
         Menu_CompletionScreen built = null!;
@@ -41,7 +43,8 @@ public class CompletionScreenTests
         Assert.True(gm.showAds);
         Assert.True(gm.hasPlayedMinigame);
         Assert.Equal(bag.ToString(), screen.BagCoinCount!.text);
-        Assert.Contains(host.AnalyticsEvents, e => e.Name == "Level" && e.Parameter == "Complete_" + Fixtures.Scene && e.Value == bag.ToString());
+        Assert.Contains(host.AnalyticsEvents,
+            e => e.Name == "Level" && e.Parameter == "Complete_" + Fixtures.Scene && e.Value == bag.ToString());
 
         WaitForPayout(host, screen);
         host.RunUntil("count-up done", () => gm.curCoins == StartCoins + bag, 300);
@@ -82,7 +85,7 @@ public class CompletionScreenTests
         host.StepSeconds(2f);
         Assert.Equal(StartCoins + bag, gm.curCoins);
         Assert.Equal(1, gm.GamesComplete);
-        Assert.Equal(StartCoins + bag, host.Store.GetInt("Coins"));
+        Assert.Equal(StartCoins + bag, host.Store.GetInt(StoreKeys.Coins));
     }
 
     [Theory]

@@ -116,6 +116,27 @@ public class PaymentTests
     }
 
     [Theory]
+    [InlineData(false)] // closed
+    [InlineData(true)]  // paid
+    public void Started_on_its_own_the_table_shows_a_sample_price_for_the_hub_that_takes_nothing_and_says_so_with_a_warning(bool pay)
+    {
+        using var host = GameHosts.Start(SceneNames.Payment, s => HubHosts.ReturningPlayer(s, 12));
+        var gm = host.WaitForGame();
+        host.Step(2);
+        var manager = Manager(host);
+        Assert.True(manager.IsSample);
+        Assert.Equal(PaymentManager.SamplePrice, manager.SpawnedList.Count);
+        Assert.True(manager.CloseWindow!.interactable);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("sample price", StringComparison.Ordinal));
+
+        if (pay) while (manager.SpawnedList.Count > 0) DropCoinIn(host, manager);
+        else host.TapUI("CloseBttn");
+        host.RunUntilScene(SceneNames.Carnival, 300);
+        Assert.Equal(12, gm.curCoins);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Theory]
     [InlineData(13, true)]  // more than the table holds: the close button works even in a lesson
     [InlineData(5, false)]  // a lesson's payment cannot be left
     public void The_close_button_is_held_only_for_a_lesson_payment_that_can_be_paid(int price, bool closeWorks)

@@ -1,4 +1,4 @@
-namespace Fairground.Game;
+namespace Fairground.Game.Games.WhackAPet;
 
 /// <summary>
 /// A curve of straight pieces through (time, value) keys, held flat before the first key and after the last.

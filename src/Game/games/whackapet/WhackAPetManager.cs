@@ -3,7 +3,7 @@ using System.Globalization;
 using Fairground.Engine;
 using LumUtils;
 
-namespace Fairground.Game;
+namespace Fairground.Game.Games.WhackAPet;
 
 /// <summary>
 /// Dorer-U-Dur: pets and bonuses rise out of the holes at random while the clock runs, and the child taps them
@@ -20,7 +20,8 @@ public sealed class WhackAPetManager : MiniGameManager
         public GamePool? pool;
     }
 
-    public const string ScreenName = "Whack_A_Pet_Game";
+    /// <summary>The analytics screen name reported at the start.</summary>
+    public static string ScreenName => MiniGames.DorerUDur.ScreenName;
 
     public SpawnData[] spawns = Array.Empty<SpawnData>();
     /// <summary>Popups shown where something was whacked.</summary>
@@ -44,20 +45,7 @@ public sealed class WhackAPetManager : MiniGameManager
     [NonSerialized] private int shownCurrency = int.MinValue;
     [NonSerialized] private bool completing;
 
-    protected override void Start()
-    {
-        // A game state made in this very frame (a scene opened first, as a test or the command line may do) has not
-        // read the save yet, and its tutorial flag would be the fresh game's: wait for it.
-        var gm = GameManager.instance;
-        if (gm is not null && !gm.Loaded) StartCoroutine(StartOnceLoaded(gm));
-        else StartUp();
-    }
-
-    private IEnumerator StartOnceLoaded(GameManager gm)
-    {
-        while (gm && !gm.Loaded) yield return null;
-        StartUp();
-    }
+    protected override void Start() => ArcadeRoutines.StartOnceLoaded(this, StartUp);
 
     private void StartUp()
     {
@@ -65,7 +53,7 @@ public sealed class WhackAPetManager : MiniGameManager
         var gm = GameManager.instance;
         if (gm is not null && gm.WhackTutorial)
         {
-            if (TutorialGO is not null && TutorialGO) TutorialGO.SetActive(true);
+            ArcadeRoutines.SetActive(TutorialGO, true);
             StartCoroutine(Tutorial());
             return;
         }
@@ -201,42 +189,15 @@ public sealed class WhackAPetManager : MiniGameManager
         StartCoroutine(Completion());
     }
 
-    private IEnumerator Completion()
-    {
+    private IEnumerator Completion() =>
         // The game is not locked: pets still up can be whacked during the banner, and their coins count.
-        SetActive(CompletionText, true);
-        yield return new WaitForSeconds(2f);
-        SetActive(CompletionText, false);
-        SetActive(UserInterface, false);
-        var screen = CompletionScreen is null || !CompletionScreen ? null : CompletionScreen.GetComponent<Menu_CompletionScreen>();
-        if (screen is not null) screen.CoinsInBag = extraCurrency;
-        SetActive(CompletionScreen, true);
-        SetActive(BackgroundElements, false);
-        gameObject.SetActive(false);
-    }
+        ArcadeRoutines.Completion(this, CompletionText, 2f, CompletionScreen, () => extraCurrency, new[] { UserInterface },
+            new[] { BackgroundElements });
 
-    private IEnumerator Tutorial()
-    {
-        var voice = GetComponent<AudioSource>();
-        SetActive(TutorialTextParent, true);
-        SetActive(TutorialText1, true);
-        yield return new WaitForSeconds(0.5f);
-        SoundEffects.PlayOn(voice, VoiceLine1);
-        yield return new WaitForSeconds(2.5f);
-        SoundEffects.PlayOn(voice, VoiceLine2);
-        SetActive(TutorialText1, false);
-        SetActive(TutorialText2, true);
-        yield return new WaitForSeconds(2f);
-        SoundEffects.PlayOn(voice, VoiceLine3);
-        yield return new WaitForSeconds(3f);
-        SetActive(TutorialText2, false);
-        SetActive(TutorialText3, true);
-        yield return new WaitForSeconds(5f);
-        SetActive(TutorialPopup, true);
-    }
-
-    private static void SetActive(GameObject? go, bool active)
-    {
-        if (go is not null && go) go.SetActive(active);
-    }
+    private IEnumerator Tutorial() => ArcadeRoutines.Tutorial(GetComponent<AudioSource>(), TutorialTextParent, TutorialPopup,
+        new TutorialStep(0.5f, Show: TutorialText1),
+        new TutorialStep(2.5f, Voice: VoiceLine1),
+        new TutorialStep(2f, Show: TutorialText2, Hide: TutorialText1, Voice: VoiceLine2),
+        new TutorialStep(3f, Voice: VoiceLine3),
+        new TutorialStep(5f, Show: TutorialText3, Hide: TutorialText2));
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Fairground.Engine;
 
-namespace Fairground.Game;
+namespace Fairground.Game.Games.WhackAPet;
 
 /// <summary>
 /// Something that rises out of a hole in Dorer-U-Dur, waits at the top and sinks back: a pet, a shielded pet

@@ -1,6 +1,6 @@
 using Fairground.Engine;
 
-namespace Fairground.Game;
+namespace Fairground.Game.Games.WhackAPet;
 
 /// <summary>
 /// The bounce of a whackable: it pops out of its hole squashed, stretches up and settles; a tap that does not

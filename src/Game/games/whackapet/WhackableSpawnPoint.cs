@@ -1,7 +1,7 @@
 using Fairground.Engine;
 using LumUtils;
 
-namespace Fairground.Game;
+namespace Fairground.Game.Games.WhackAPet;
 
 /// <summary>A hole of Dorer-U-Dur: holds at most one whackable, and knows where each kind stands in it.</summary>
 public sealed class WhackableSpawnPoint : GameBehaviour

@@ -15,6 +15,8 @@ public sealed class PaymentManager : GameBehaviour
     public const float QuickPayDuration = 5f;
     /// <summary>Seconds between the last coin and the game loading.</summary>
     public const float CompleteDelay = 1.5f;
+    /// <summary>The price shown when the table is opened with no game to pay for (the scene started on its own).</summary>
+    public const int SamplePrice = 3;
 
     public List<GameObject> Spawns = new();
     public List<GameObject> PossibleSpawns = new();
@@ -32,24 +34,38 @@ public sealed class PaymentManager : GameBehaviour
 
     [NonSerialized] private int shownCount = -1;
     [NonSerialized] private int price;
+    [NonSerialized] private string scene = "";
     [NonSerialized] private bool cannotPay;
+    [NonSerialized] private bool sample;
 
     /// <summary>True once every coin is in and the game is on its way.</summary>
     public bool Complete => complete;
     /// <summary>True when the price cannot be paid here (more than the table's places, or a game not in the build).</summary>
     public bool CannotPay => cannotPay;
+    /// <summary>True when no game was asked for and the table shows a sample price for the hub, which takes no coins.</summary>
+    public bool IsSample => sample;
+    /// <summary>The number of coins on the table to pay.</summary>
+    public int Price => price;
 
     protected override void Start()
     {
         PossibleSpawns = Spawns;
         var gm = GameManager.instance;
         price = gm?.CoinsToPlayThisGame ?? 0;
-        if (gm is not null && (gm.firstMinigameTut || gm.unlockMinigameTut) && CloseWindow is not null && CloseWindow)
-            CloseWindow.interactable = false;
+        scene = gm?.thisLevelSceneName ?? "";
+        // Opened with no game asked for (the scene started on its own): a sample price for the hub, and the way back.
+        if (price <= 0 || scene.Length == 0)
+        {
+            sample = true;
+            price = SamplePrice;
+            scene = SceneNames.Carnival;
+            EditorDebug.LogWarning($"Payment opened without a game to pay for: showing a sample price of {SamplePrice} coins for the hub");
+        }
+        // A lesson holds the way back only while it can run: one whose games are not in the build never ends.
+        if (!sample && Lessons.HoldsPayment(gm) && CloseWindow is not null && CloseWindow) CloseWindow.interactable = false;
 
         // A price the table cannot hold, or a game that is not there, could never be paid: say so, place what fits
         // and keep the way back open whatever a lesson wants, so the child is never stuck here.
-        var scene = gm?.thisLevelSceneName ?? "";
         if (price > Spawns.Count || !SceneManager.IsRegistered(scene))
         {
             cannotPay = true;
@@ -107,10 +123,11 @@ public sealed class PaymentManager : GameBehaviour
         yield return new WaitForSeconds(CompleteDelay);
         var gm = GameManager.instance;
         if (gm is null) yield break;
-        gm.curCoins -= price;
-        gm.SceneToLoad = gm.thisLevelSceneName;
+        // A sample costs nothing: the child was never asked for these coins.
+        if (!sample) gm.curCoins -= price;
+        gm.SceneToLoad = scene;
         SceneManager.LoadScene(SceneNames.Loading);
-        Analytics.LogEvent("Level", "Started", gm.thisLevelSceneName);
+        if (!sample) Analytics.LogEvent("Level", "Started", scene);
     }
 
     /// <summary>Sends the coins into the machine by themselves, one after another.</summary>
@@ -151,7 +168,12 @@ public sealed class PaymentManager : GameBehaviour
     public void ReturnToCarnival()
     {
         var gm = GameManager.instance;
-        if (gm is null) return;
+        // Without a game state "Loading" would not know where to go: straight to the hub then.
+        if (gm is null)
+        {
+            SceneManager.LoadScene(SceneNames.Carnival);
+            return;
+        }
         gm.SceneToLoad = SceneNames.Carnival;
         SceneManager.LoadScene(SceneNames.Loading);
     }

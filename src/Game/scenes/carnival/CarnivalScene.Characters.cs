@@ -65,16 +65,19 @@ public static partial class CarnivalScene
     }
 
     /// <summary>The wide surface behind everything that turns drags into camera moves; its child 0 is the swipe hint.</summary>
-    private static void DragSurface(CameraMovement camera)
+    private static CameraDragMovement DragSurface(CameraMovement camera)
     {
         var go = new GameObject("DragSurface");
         go.transform.position = new Vector3((SceneryLeft + SceneryRight) / 2f, 0f, 20f);
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(SceneryRight - SceneryLeft + 20f, 12f);
-        go.AddComponent<CameraDragMovement>().cameraMovement = camera;
+        var drag = go.AddComponent<CameraDragMovement>();
+        drag.cameraMovement = camera;
 
         var hint = GameObject.CreateChild("DragHint", go.transform);
-        hint.transform.position = new Vector3(4.6f, -4.05f, -1f);
+        // bottom right of the view: pinned there by the camera whenever it shows
+        var hintOffset = new Vector2(4.6f, -4.05f);
+        hint.transform.position = new Vector3(hintOffset.x, hintOffset.y, -1f);
         SceneKit.Sprite("Hand", UiArt.PointingHand(1.1f).ToSprite(ArtSprites.TopCenter), new Vector3(0f, 0.45f, 0f), hint.transform,
             ForegroundOrder + 5);
         SceneKit.Sprite("Left", UiArt.Icon(IconKind.Left, Hue.Yellow, 0.6f).ToSprite(), new Vector3(-0.75f, 0f, 0f), hint.transform,
@@ -84,5 +87,8 @@ public static partial class CarnivalScene
         var sway = hint.AddComponent<Animation>();
         sway.clip = new AnimationClip("Sway") { wrapMode = WrapMode.Loop }
             .Position("Hand", 0f, -0.4f, 0.45f).Position("Hand", 0.8f, 0.4f, 0.45f).Position("Hand", 1.6f, -0.4f, 0.45f);
+        camera.DragHint = hint;
+        camera.DragHintOffset = hintOffset;
+        return drag;
     }
 }

@@ -18,9 +18,10 @@ public static partial class CarnivalScene
         // The in-game bar: in the hub its home button goes to the main menu.
         var bar = ui.AddComponent<Menu_UserInterface>();
         bar.BttnPressed = Sound.SoundKit.Click;
-        var home = SceneKit.Button(ui.transform, "HomeBttn", new Vector2(-120, -110), new Vector2(170, 170),
+        var home = SceneKit.Button(ui.transform, Menu_UserInterface.HomeButtonName, new Vector2(-120, -110), new Vector2(170, 170),
             UiArt.RoundButton(IconKind.Home, ButtonStyle.Neutral).ToSprite(), anchor: new Vector2(1f, 1f));
         home.onClick.AddPersistent(bar, static b => b.Home_Bttn_Press());
+        bar.BackKeyButton = home;
         refs.HomeBttn = home;
 
         // The achievements: the trophy button beside home, its window and the alert over everything.
@@ -40,7 +41,7 @@ public static partial class CarnivalScene
         refs.NotEnoughCoinsToUnlock = Notice(canvas.transform, "NotEnoughCoinsToUnlock", "Oh no! You need more coins to unlock this game.");
         var unlock = UnlockScreen(canvas.transform, carnival, ui, home.gameObject, characters, stalls);
         refs.UnlockScreen = unlock;
-        refs.AdLoadingBox = AdLoadingBox.Build(canvas.transform);
+        refs.AdLoadingBox = SceneKit.AdLoadingBox(canvas.transform);
         _ = tutorial; // the lesson masks come with the tutorials
     }
 
@@ -117,27 +118,56 @@ public static partial class CarnivalScene
         return root.gameObject;
     }
 
-    /// <summary>Stars and an open padlock bursting from a stall that was just unlocked.</summary>
+    /// <summary>
+    /// The unlock, played over the stall where its padlock hung: the lock shivers, its shackle springs open with a
+    /// burst of stars, then the lock drops away and fades, all well before the game loads.
+    /// </summary>
     private static GameObject UnlockEffect()
     {
         var fx = GameObject.CreateTemplate("UnlockEffect");
         var burst = new AnimationClip("Burst");
-        GameObject.CreateChild("Lock", fx.transform, new Vector3(0f, 2f, -0.5f)).AddComponent<SpriteRenderer>()
-            .sprite = UiArt.Padlock(true, 1.6f).ToSprite();
-        burst.Scale("Lock", 0f, 0.4f).Scale("Lock", 0.4f, 1.3f).Scale("Lock", 1.2f, 1f).Alpha("Lock", 2f, 1f).Alpha("Lock", 3f, 0f);
+        var at = new Vector3(PadlockAt.x, PadlockAt.y, -0.5f);
+        var lockGo = GameObject.CreateChild("Lock", fx.transform, at);
+        var shackle = GameObject.CreateChild("Shackle", lockGo.transform).AddComponent<SpriteRenderer>();
+        shackle.sprite = UiArt.PadlockPiece(PadlockPart.Shackle, PadlockSize).ToSprite();
+        shackle.sortingOrder = EffectOrder + 1;
+        var body = GameObject.CreateChild("Body", lockGo.transform).AddComponent<SpriteRenderer>();
+        body.sprite = UiArt.PadlockPiece(PadlockPart.Body, PadlockSize).ToSprite();
+        body.sortingOrder = EffectOrder + 2;
+
+        // a shiver, as if the key turned
+        burst.Rotation("Lock", 0f, 0f).Rotation("Lock", 0.08f, -12f).Rotation("Lock", 0.16f, 12f).Rotation("Lock", 0.24f, -8f)
+             .Rotation("Lock", 0.32f, 0f);
+        // the shackle springs up and swings open
+        burst.Position("Lock/Shackle", 0f, 0f, 0f).Position("Lock/Shackle", UnlockSpringAt, 0f, 0f)
+             .Position("Lock/Shackle", UnlockSpringAt + 0.12f, 0f, 0.34f, KeyInterpolation.Smooth)
+             .Position("Lock/Shackle", UnlockSpringAt + 0.25f, 0f, 0.26f)
+             .Rotation("Lock/Shackle", UnlockSpringAt, 0f).Rotation("Lock/Shackle", UnlockSpringAt + 0.15f, -28f);
+        // then the open lock drops away, falling faster and faster, and fades
+        const float drop = 0.95f;
+        burst.Position("Lock", 0f, at.x, at.y).Position("Lock", drop, at.x, at.y).Position("Lock", drop + 0.25f, at.x + 0.1f, at.y - 0.35f)
+             .Position("Lock", drop + 0.5f, at.x + 0.25f, at.y - 1.4f).Position("Lock", drop + 0.75f, at.x + 0.4f, at.y - 3.2f)
+             .Rotation("Lock", drop, 0f).Rotation("Lock", drop + 0.75f, 50f)
+             .Alpha("Lock/Body", drop + 0.4f, 1f).Alpha("Lock/Body", drop + 0.75f, 0f)
+             .Alpha("Lock/Shackle", drop + 0.4f, 1f).Alpha("Lock/Shackle", drop + 0.75f, 0f)
+             .Active("Lock", 0f, true).Active("Lock", drop + 0.8f, false);
         for (var i = 0; i < 8; i++)
         {
             var name = "Star" + i;
-            var star = GameObject.CreateChild(name, fx.transform, new Vector3(0f, 2f, -0.5f)).AddComponent<SpriteRenderer>();
+            var star = GameObject.CreateChild(name, fx.transform, at).AddComponent<SpriteRenderer>();
             star.sprite = UiArt.Star(true, 0.6f).ToSprite();
             star.sortingOrder = EffectOrder;
             var a = i * MathF.PI / 4f;
-            burst.Position(name, 0f, 0f, 2f).Position(name, 1.2f, MathF.Cos(a) * 2.6f, 2f + MathF.Sin(a) * 2.6f)
-                 .Alpha(name, 0.8f, 1f).Alpha(name, 1.4f, 0f);
+            burst.Position(name, 0f, at.x, at.y).Position(name, UnlockSpringAt, at.x, at.y)
+                 .Position(name, UnlockSpringAt + 0.7f, at.x + MathF.Cos(a) * 2.4f, at.y + MathF.Sin(a) * 2.4f, KeyInterpolation.Smooth)
+                 .Alpha(name, 0f, 0f).Alpha(name, UnlockSpringAt - 0.01f, 0f).Alpha(name, UnlockSpringAt, 1f)
+                 .Alpha(name, UnlockSpringAt + 0.5f, 1f).Alpha(name, UnlockSpringAt + 0.9f, 0f);
         }
-        fx.transform.Find("Lock")!.GetComponent<SpriteRenderer>()!.sortingOrder = EffectOrder + 1;
         var anim = fx.AddComponent<Animation>();
         anim.clip = burst;
         return fx;
     }
+
+    /// <summary>Seconds into the unlock when the shackle springs open.</summary>
+    private const float UnlockSpringAt = 0.4f;
 }

@@ -7,8 +7,9 @@ namespace Fairground.Game;
 /// <summary>The hub's ticket booth and game stalls with their signs, prices, padlocks and notices.</summary>
 public static partial class CarnivalScene
 {
-    /// <summary>The ticket booth "Stall 1": the first thing a new player taps. It shines out of the dark until its ticket is
-    /// taken.</summary>
+    /// <summary>
+    /// The ticket booth "Stall 1": the first thing a new player taps. It shines out of the dark until its ticket is taken.
+    /// </summary>
     private static Carnival_Stall TicketBooth(Transform parent, SceneReferenceManager refs)
     {
         var go = GameObject.CreateChild(Carnival_Stall.TicketStallName, parent, new Vector3(0f, GroundY, 0f));
@@ -24,7 +25,8 @@ public static partial class CarnivalScene
         stall.ClickedMinigame = SoundKit.Click;
         stall.TicketAC = SoundKit.Ding;
 
-        var blackout = SceneKit.Sprite("Blackout", Swatch(), new Vector3(0f, -GroundY, 0f), go.transform, BlackoutOrder);
+        var blackout = SceneKit.Sprite("Blackout", UiArt.WhiteSquare().ToSprite(), new Vector3(0f, -GroundY, 0f), go.transform,
+            BlackoutOrder);
         blackout.transform.localScale = new Vector3(36f, 14f, 1f);
         blackout.color = BlackoutColour;
         stall.Blackout = blackout.gameObject;
@@ -123,11 +125,11 @@ public static partial class CarnivalScene
         WorldLabel(go.transform, "Title", plan.Title, new Vector3(sign.x + sign.width / 2f, sign.y + sign.height / 2f, 0f),
             MathF.Min(0.4f, sign.width / (plan.Title.Length * 0.6f)), Palette.Text, StallOrder + 20);
         var price = StallArt.TentPriceArea(TentWidth);
-        WorldLabel(go.transform, "Price", plan.Price > 0 ? plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free",
-            new Vector3(price.x + price.width / 2f, price.y + price.height / 2f,
-                0f), plan.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20);
+        var priceText = plan.Price > 0 ? plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free";
+        stall.PlayPrice = WorldLabel(go.transform, "Price", priceText, new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f),
+            plan.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20).gameObject;
 
-        if (plan.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, opening + new Vector3(0.6f, -0.3f, 0f), plan.UnlockPrice);
+        if (plan.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, PadlockAt, plan.UnlockPrice);
         stall.CostToPlay = NeedCoins(go.transform, opening);
         var soon = SceneKit.Sprite("ComingSoon", StallArt.ComingSoonSign().ToSprite(ArtSprites.BottomCenter), new Vector3(0f, 0f, -0.2f),
             go.transform, StallOrder + 40, scale: 1.15f);
@@ -136,11 +138,33 @@ public static partial class CarnivalScene
         return stall;
     }
 
+    /// <summary>
+    /// Where a locked stall's padlock hangs: over the tent's price board, so the board shows no empty price while the
+    /// unlock price on the padlock's tag is the only one. The lock's body sits in the lower part of its picture.
+    /// </summary>
+    private static readonly Vector3 PadlockAt = new(StallArt.TentPriceArea(TentWidth).center.x - 0.15f,
+        StallArt.TentPriceArea(TentWidth).center.y + 0.3f, -0.05f);
+    private const float PadlockSize = 1.2f;
+
+    /// <summary>
+    /// Lets a swipe begun on any stall or prop under <paramref name="root"/> scroll the fair like one on open ground.
+    /// Every collider a finger can press gets it; the characters live elsewhere, so a press on one still picks it up.
+    /// </summary>
+    private static void LetSwipesScroll(Transform root, CameraDragMovement surface)
+    {
+        foreach (var col in root.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            var go = col.gameObject;
+            if (go.layer == LayerNames.IgnoreRaycast || go.GetComponent<SwipeScroll>() is not null) continue;
+            go.AddComponent<SwipeScroll>().dragSurface = surface;
+        }
+    }
+
     /// <summary>The padlock over a locked stall's counter, with the unlock price on a coin tag.</summary>
     private static GameObject Padlock(Transform stall, Vector3 at, int price)
     {
         var go = GameObject.CreateChild("Padlock", stall, at);
-        SceneKit.Sprite("Lock", UiArt.Padlock(false, 1.2f).ToSprite(), Vector3.zero, go.transform, StallOrder + 30);
+        SceneKit.Sprite("Lock", UiArt.Padlock(false, PadlockSize).ToSprite(), Vector3.zero, go.transform, StallOrder + 30);
         SceneKit.Sprite("Coin", CoinArt.Coin(CoinFace.Star).ToSprite(), new Vector3(-0.8f, -0.35f, 0f), go.transform, StallOrder + 31,
             scale: 1.1f);
         WorldLabel(go.transform, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -169,13 +193,5 @@ public static partial class CarnivalScene
         t.color = colour;
         t.sortingOrder = order;
         return t;
-    }
-
-    /// <summary>A plain white square a unit across, to tint and stretch.</summary>
-    private static Sprite Swatch()
-    {
-        var s = new Sketch("HubSwatch", 100, 100);
-        s.Box(0, 0, 100, 100, Color.white, outline: false);
-        return s.Painting.ToSprite();
     }
 }

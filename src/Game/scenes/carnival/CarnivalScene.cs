@@ -30,30 +30,34 @@ public static partial class CarnivalScene
     private const float ScreenPixelsPerUnit = 108f;
 
     // ---- configuration: the stalls ----
-    /// <summary>One stall of the hub: where it stands, its look, and what a tap leads to.</summary>
-    public sealed record StallPlan(string Name, string Title, float X, Hue Stripe, Hue Trim, string Scene, int Price,
-        int LockLevel, int UnlockPrice, string UnlockName, Func<Painting> Icon);
+    /// <summary>
+    /// One stall of the hub: where it stands and its colours; what it sells (name, price, lock, picture and the
+    /// scene a tap leads to) comes from the game's row in the table of games.
+    /// </summary>
+    public sealed record StallPlan(MiniGameId Game, float X, Hue Stripe, Hue Trim)
+    {
+        public MiniGameRow Row => MiniGames.Get(Game);
+        public string Name => "Stall " + Game;
+        public string Title => Row.Title;
+        public string Scene => Row.Scene;
+        public int Price => Row.PlayPrice;
+        public int LockLevel => Row.LockLevel;
+        public int UnlockPrice => Row.UnlockPrice;
+        public string UnlockName => Row.Title;
+        public Func<Painting> Icon => Row.Icon;
+    }
 
     public static readonly StallPlan[] Stalls =
     {
-        new("Stall CoinDrop", "Coin Drop", 16f, Hue.Orange, Hue.Yellow, SceneNames.CoinDrop, 5, 0, 0, "Coin Drop",
-            () => CoinArt.CoinStack(6)),
-        new("Stall DorerUDur", "Whack-A-Mouse", 32f, Hue.Red, Hue.Yellow, SceneNames.DorerUDur, 5, 1, 15, Menu_Unlock.FirstUnlockName,
-            () => WhackArt.Pet(PetKind.Mouse)),
-        new("Stall BalloonPop", "Balloon Pop", 52f, Hue.Blue, Hue.Pink, SceneNames.BalloonPop, 5, 2, 25, "Balloon Pop",
-            () => BalloonArt.Balloon(Hue.Red)),
-        new("Stall Knockdown", "Knockdown", 62f, Hue.Green, Hue.Orange, SceneNames.Knockdown, 6, 3, 30, "Knockdown",
-            () => KnockdownArt.CanPyramid(3)),
-        new("Stall ClawMachine", "Claw Machine", 90f, Hue.Purple, Hue.Yellow, SceneNames.ClawMachine, 8, 4, 40, "Claw Machine",
-            () => ClawArt.Plush(PlushKind.Bear, Hue.Orange)),
-        new("Stall Popcorn", "Popcorn", 100f, Hue.Red, Hue.Yellow, SceneNames.Popcorn, 0, 0, 0, "Popcorn",
-            () => PopcornArt.PopcornBag(Hue.Red, 5)),
-        new("Stall WaterCannon", "Water Cannon", 110f, Hue.Teal, Hue.Red, SceneNames.WaterCannon, 6, 5, 50, "Water Cannon",
-            () => WaterArt.Fire(0)),
-        new("Stall HookADuck", "Hook-A-Duck", 120f, Hue.Blue, Hue.Yellow, SceneNames.HookADuck, 6, 6, 60, "Hook-A-Duck",
-            () => DuckArt.Duck()),
-        new("Stall Facepaint", "Face Paint", 130f, Hue.Pink, Hue.Purple, SceneNames.Facepaint, 0, 0, 0, "Face Paint",
-            () => FacePaintArt.PaintPot(Hue.Blue)),
+        new(MiniGameId.CoinDrop, 16f, Hue.Orange, Hue.Yellow),
+        new(MiniGameId.DorerUDur, 32f, Hue.Red, Hue.Yellow),
+        new(MiniGameId.BalloonPop, 52f, Hue.Blue, Hue.Pink),
+        new(MiniGameId.Knockdown, 62f, Hue.Green, Hue.Orange),
+        new(MiniGameId.ClawMachine, 90f, Hue.Purple, Hue.Yellow),
+        new(MiniGameId.Popcorn, 100f, Hue.Red, Hue.Yellow),
+        new(MiniGameId.WaterCannon, 110f, Hue.Teal, Hue.Red),
+        new(MiniGameId.HookADuck, 120f, Hue.Blue, Hue.Yellow),
+        new(MiniGameId.Facepaint, 130f, Hue.Pink, Hue.Purple),
     };
 
     // ---- configuration: the animals ----
@@ -121,9 +125,10 @@ public static partial class CarnivalScene
 
         TurnTrigger(Carnival_Character.TurnRight, TurnTriggerLeftX);
         TurnTrigger(Carnival_Character.TurnLeft, TurnTriggerRightX);
-        DragSurface(movement);
+        var dragSurface = DragSurface(movement);
 
         Interface(refs, movement, tutorial, carnival, characters, stalls);
         Collectables(refs);
+        LetSwipesScroll(carnival.transform, dragSurface);
     }
 }

@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Games.WhackAPet;
 using Fairground.Game.Sound;
 
 namespace Fairground.Game.Tests.Games.WhackAPet;
@@ -206,7 +207,8 @@ public class WhackAPetPlayTests
         var game = host.Game();
         foreach (var s in game.spawns)
             foreach (var copy in s.pool!.Pool) copy.GetComponent<SpriteRenderer>()!.sprite = null;
-        host.RunUntil("the error", () => host.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains(" not found in data!")), 300);
+        host.RunUntil("the error", () => host.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains(" not found in data!")),
+            300);
         var holding = game.spawnpoints.Count(h => h.HasWhackable);
         host.StepSeconds(4f);
         Assert.Equal(holding, game.spawnpoints.Count(h => h.HasWhackable));

@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Games.WhackAPet;
 
 namespace Fairground.Game.Tests.Games.WhackAPet;
 
@@ -49,7 +50,7 @@ public class WhackAPetTutorialTests
         host.TapUI("HomeBttn");
         host.RunUntilScene(SceneNames.Carnival);
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
-        Assert.Equal(tutorialAgain ? 1 : 0, disk.GetInt("Tutorial2"));
+        Assert.Equal(tutorialAgain ? 1 : 0, disk.GetInt(StoreKeys.WhackTutorial));
     }
 
     [Theory]
@@ -57,7 +58,8 @@ public class WhackAPetTutorialTests
     [InlineData(true, false)]
     public void Opened_first_the_game_follows_the_saved_tutorial_flag(bool tutorialDone, bool tutorial)
     {
-        using var host = GameHosts.Start(SceneNames.DorerUDur, tutorialDone ? s => { s.SetInt("Coins", 5); s.SetInt("Tutorial11", 1); } : null);
+        using var host = GameHosts.Start(SceneNames.DorerUDur,
+            tutorialDone ? s => { s.SetInt(StoreKeys.Coins, 5); s.SetInt(StoreKeys.SaveTutorials, 1); } : null);
         host.Step(3);
         var game = host.Game();
         Assert.Equal(tutorial, game.TutorialGO!.activeSelf);

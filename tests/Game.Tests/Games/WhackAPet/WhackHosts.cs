@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Games.WhackAPet;
 
 namespace Fairground.Game.Tests.Games.WhackAPet;
 

@@ -110,7 +110,9 @@ public static class SceneKit
         return t;
     }
 
-    /// <summary>A button: a picture that takes the press, with an optional label; <paramref name="onClick"/> is a call on a component.</summary>
+    /// <summary>
+    /// A button: a picture that takes the press, with an optional label; <paramref name="onClick"/> is a call on a component.
+    /// </summary>
     public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, Sprite? sprite, Color? tint = null,
         string? label = null, int fontSize = 56, Vector2? anchor = null)
     {
@@ -146,5 +148,15 @@ public static class SceneKit
         r.sortingOrder = order;
         r.sortingLayerName = layer;
         return r;
+    }
+
+    /// <summary>The panel shown while an advert loads: the screen dims and says so. Built hidden.</summary>
+    public static GameObject AdLoadingBox(Transform canvas)
+    {
+        var box = Fill(canvas, "AdLoadingBox");
+        Dimmer(box, "Dim", 0.7f);
+        Label(box, "Text", "Loading...", Vector2.zero, new Vector2(1200, 200), 96, Palette.TextLight);
+        box.gameObject.SetActive(false);
+        return box.gameObject;
     }
 }

@@ -3,7 +3,7 @@ using Fairground.Game.Art;
 using Fairground.Game.Sound;
 using LumUtils;
 
-namespace Fairground.Game;
+namespace Fairground.Game.Games.WhackAPet;
 
 /// <summary>
 /// Dorer-U-Dur: nine holes in a grassy yard; pets, a bubbled bunny, clocks, bombs and coins pop up against the
@@ -32,7 +32,7 @@ public static class DorerUDurScene
     public const float RiseSpeed = 7f;
 
     /// <summary>The kinds that rise, in the order of the random choice, with their numbers.</summary>
-    public static readonly KindSpec[] Kinds =
+    public static readonly KindPlan[] Kinds =
     {
         new("Mouse", Whackable.WhackableTypes.Normal, Rarity: 24f, Points: 1, WaitTime: 1.1f),
         new("Hamster", Whackable.WhackableTypes.Normal, Rarity: 18f, Points: 1, WaitTime: 1.0f),
@@ -44,8 +44,16 @@ public static class DorerUDurScene
     };
 
     /// <summary>One kind of whackable: its name (and template's name), type and numbers.</summary>
-    public sealed record KindSpec(string Name, Whackable.WhackableTypes Type, float Rarity, int Points, float WaitTime,
+    public sealed record KindPlan(string Name, Whackable.WhackableTypes Type, float Rarity, int Points, float WaitTime,
         int Shield = 0, float TimeAdjust = 0f, int Currency = 0, int Health = 1);
+
+    /// <summary>What the tutorial says, one line at a time.</summary>
+    public static readonly string[] TutorialLines =
+    {
+        "Pets pop up out of the holes!",
+        "Tap them quickly, before they hide!",
+        "Coins fill your bag, clocks give more time.\nWatch out for bombs!",
+    };
 
     private const int EffectOrder = 40;
     private static readonly PerEngine<Dictionary<string, Whackable>?> s_kinds = new();
@@ -55,7 +63,7 @@ public static class DorerUDurScene
         var cam = SceneKit.MainCamera(Palette.SkyTop);
         var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
         SceneKit.GameDefaults();
-        Backdrop();
+        ArcadeKit.Backdrop();
 
         var background = new GameObject("BackgroundElements");
         Board(background.transform);
@@ -66,15 +74,9 @@ public static class DorerUDurScene
                 holes.Add(Hole(background.transform, r, c, kinds));
 
         var worldCanvas = PopupTemplates.WorldCanvas();
-
-        var hud = SceneKit.Canvas("UserInterface", 0);
-        var ui = hud.gameObject.AddComponent<Menu_UserInterface>();
-        ui.BttnPressed = SoundKit.Click;
-        var home = MiniGameUi.RoundButton(hud.transform, "HomeBttn", new Vector2(110, -110), 170, IconKind.Home, ButtonStyle.Neutral, anchor: new Vector2(0, 1));
-        home.onClick.AddPersistent(ui, u => u.Home_Bttn_Press());
-
-        var popups = SceneKit.Canvas("PopupCanvas", 20);
-        refs.AchievementAlert = AchievementTemplates.Alert(popups.transform);
+        var bar = ArcadeKit.Bar();
+        ArcadeKit.HomeButton(bar);
+        var popups = ArcadeKit.PopupCanvas(refs);
 
         var gameGo = new GameObject("WhackAPetManager");
         gameGo.AddComponent<AudioSource>().playOnAwake = false;
@@ -91,36 +93,28 @@ public static class DorerUDurScene
         clock.OnAlarm.AddPersistent(game, g => g.CompleteGame());
         game.OnGameOver.AddPersistent(game, _ => SoundEffects.PlayOnCamera(SoundKit.Fanfare));
 
-        Hud(hud.transform, game, clock);
-        game.UserInterface = hud.gameObject;
+        ArcadeKit.ScoreCounter(bar, game);
+        ArcadeKit.ClockDial(bar, clock, PlaySeconds);
+        game.extraCurrencyText = ArcadeKit.BagCounter(bar);
+        game.UserInterface = bar.gameObject;
         game.BackgroundElements = background;
         game.CompletionText = TutorialPopupTemplate.CompletionBanner(popups.transform, "Time's up!");
         game.CompletionScreen = CompletionScreenTemplate.Build(cam).gameObject;
         game.TutorialGO = TutorialDemo();
-        Tutorial(popups.transform, game);
+        var tutorial = ArcadeKit.TutorialText(popups, TutorialLines);
+        game.TutorialTextParent = tutorial.Panel;
+        (game.TutorialText1, game.TutorialText2, game.TutorialText3) = (tutorial.Lines[0], tutorial.Lines[1], tutorial.Lines[2]);
         game.TutorialPopup = TutorialPopupTemplate.Build(popups.transform, TutorialPopup.WhackAPet);
     }
 
     // ---- the yard ----
 
-    private static void Backdrop()
-    {
-        var root = new GameObject("Backdrop");
-        SceneKit.Sprite("Sky", SceneryArt.Sky().ToSprite(), Vector3.zero, root.transform, order: -30).transform.localScale = new Vector3(9.5f, 1.05f, 1f);
-        SceneKit.Sprite("Cloud1", SceneryArt.Cloud(0).ToSprite(), new Vector3(-6.2f, 3.9f, 0), root.transform, order: -29);
-        SceneKit.Sprite("Cloud2", SceneryArt.Cloud(1).ToSprite(), new Vector3(6.6f, 4.1f, 0), root.transform, order: -29);
-        SceneKit.Sprite("TreeLeft", SceneryArt.Tree().ToSprite(ArtSprites.BottomCenter), new Vector3(-7.6f, 2.1f, 0), root.transform, order: -27);
-        SceneKit.Sprite("TreeRight", SceneryArt.Tree().ToSprite(ArtSprites.BottomCenter), new Vector3(7.9f, 2.1f, 0), root.transform, order: -27, scale: 0.85f);
-        for (var i = 0; i < 5; i++)
-            SceneKit.Sprite("Fence" + i, SceneryArt.Fence().ToSprite(ArtSprites.BottomCenter), new Vector3(-8f + i * 4f, 2.05f, 0), root.transform, order: -26);
-    }
-
     private static void Board(Transform parent)
     {
-        var board = SceneKit.Sprite("Board", Solid(), new Vector3(0, -1.6f, 0), parent, order: -10);
+        var board = SceneKit.Sprite("Board", UiArt.WhiteSquare().ToSprite(), new Vector3(0, -1.6f, 0), parent, order: -10);
         board.color = Palette.Grass;
         board.transform.localScale = new Vector3(19f, 7.6f, 1f);
-        var rim = SceneKit.Sprite("BoardRim", Solid(), new Vector3(0, 2.2f, 0), parent, order: -9);
+        var rim = SceneKit.Sprite("BoardRim", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 2.2f, 0), parent, order: -9);
         rim.color = Palette.GrassLight;
         rim.transform.localScale = new Vector3(19f, 0.16f, 1f);
         SceneKit.Sprite("BushLeft", SceneryArt.Bush().ToSprite(), new Vector3(-8.2f, -1.9f, 0), parent, order: 26);
@@ -136,7 +130,7 @@ public static class DorerUDurScene
         var go = GameObject.CreateChild($"Hole {row}-{column}", parent, new Vector3(ColumnX[column], RowY[row], 0));
         var order = row * 10;
         SceneKit.Sprite("Back", WhackArt.HoleBack().ToSprite(), Vector3.zero, go.transform, order, scale: HoleScale);
-        var cover = SceneKit.Sprite("Cover", Solid(), new Vector3(0, -0.462f - 1.2f, 0), go.transform, order + 4);
+        var cover = SceneKit.Sprite("Cover", UiArt.WhiteSquare().ToSprite(), new Vector3(0, -0.462f - 1.2f, 0), go.transform, order + 4);
         cover.color = Palette.Grass;
         cover.transform.localScale = new Vector3(1.8f, 2.4f, 1f);
         SceneKit.Sprite("Front", WhackArt.HoleFront().ToSprite(), Vector3.zero, go.transform, order + 5, scale: HoleScale);
@@ -178,55 +172,7 @@ public static class DorerUDurScene
         return pool;
     }
 
-    // ---- the screen ----
-
-    private static void Hud(Transform hud, WhackAPetManager game, TimerProgress clock)
-    {
-        var topLeft = new Vector2(0, 1);
-        var topRight = new Vector2(1, 1);
-        var top = new Vector2(0.5f, 1);
-
-        SceneKit.Picture(hud, "ScoreStar", new Vector2(280, -110), new Vector2(120, 120), UiArt.Star().ToSprite(), anchor: topLeft);
-        var score = hud.gameObject.AddComponent<ScoreText>();
-        score.game = game;
-        score.label = MiniGameUi.OutlinedLabel(hud, "Score", "0", new Vector2(420, -110), new Vector2(180, 120), 96, anchor: topLeft);
-        game.OnScoreChanged.AddPersistent(score, s => s.Refresh());
-
-        var face = SceneKit.Picture(hud, "Clock", new Vector2(0, -130), new Vector2(230, 230), UiArt.TimerDisc(Hue.Purple, 1.2f).ToSprite(), anchor: top);
-        var fill = SceneKit.Picture(face.transform, "ClockFill", Vector2.zero, new Vector2(200, 200), UiArt.TimerDisc(Hue.Green, 1.2f).ToSprite());
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Radial360;
-        fill.fillOrigin = (int)Image.Origin360.Top;
-        fill.fillClockwise = false;
-        clock.image = fill;
-        var clockText = hud.gameObject.AddComponent<ClockText>();
-        clockText.timer = clock;
-        clockText.label = MiniGameUi.OutlinedLabel(face.transform, "ClockTime", ((int)PlaySeconds).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Vector2.zero, new Vector2(200, 150), 110, outline: 6f);
-        SceneKit.Picture(hud, "ClockIcon", new Vector2(-170, -100), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: top);
-
-        SceneKit.Picture(hud, "Bag", new Vector2(-330, -110), new Vector2(150, 166), CoinArt.CoinBag().ToSprite(), anchor: topRight);
-        game.extraCurrencyText = MiniGameUi.OutlinedLabel(hud, "BagCount", "0000", new Vector2(-150, -110), new Vector2(220, 110), 84, anchor: topRight);
-    }
-
-    private static void Tutorial(Transform canvas, WhackAPetManager game)
-    {
-        var panel = SceneKit.Picture(canvas, "TutorialText", new Vector2(0, -400), new Vector2(1500, 250), UiArt.Panel(14f, 2.2f).ToSprite());
-        panel.gameObject.AddComponent<PopIn>();
-        game.TutorialTextParent = panel.gameObject;
-        game.TutorialText1 = TutorialLine(panel.transform, "Text1", "Pets pop up out of the holes!");
-        game.TutorialText2 = TutorialLine(panel.transform, "Text2", "Tap them quickly, before they hide!");
-        game.TutorialText3 = TutorialLine(panel.transform, "Text3", "Coins fill your bag, clocks give more time.\nWatch out for bombs!");
-        panel.gameObject.SetActive(false);
-    }
-
-    private static GameObject TutorialLine(Transform panel, string name, string text)
-    {
-        var t = SceneKit.Label(panel, name, text, new Vector2(0, 4), new Vector2(1380, 200), 56, Palette.Text);
-        t.gameObject.AddComponent<PopIn>();
-        t.gameObject.SetActive(false);
-        return t.gameObject;
-    }
+    // ---- the tutorial ----
 
     /// <summary>A pet bobbing in the middle hole with a hand tapping it: shown while the tutorial talks.</summary>
     private static GameObject TutorialDemo()
@@ -234,9 +180,11 @@ public static class DorerUDurScene
         var root = new GameObject("TutorialDemo");
         var row = 1;
         var hole = new Vector3(ColumnX[1], RowY[row], 0);
-        var pet = SceneKit.Sprite("DemoPet", WhackArt.Pet(PetKind.Mouse).ToSprite(ArtSprites.BottomCenter), hole + new Vector3(0, HiddenLine - 1.96f, 0), root.transform, row * 10 + 2, scale: HoleScale);
+        var pet = SceneKit.Sprite("DemoPet", WhackArt.Pet(PetKind.Mouse).ToSprite(ArtSprites.BottomCenter),
+            hole + new Vector3(0, HiddenLine - 1.96f, 0), root.transform, row * 10 + 2, scale: HoleScale);
         pet.transform.TweenMove(hole + new Vector3(0, TopLine, 0), 0.6f, Ease.OutBack).SetLoops(-1, LoopType.Yoyo);
-        var hand = SceneKit.Sprite("Hand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter), hole + new Vector3(0.55f, 1.1f, 0), root.transform, EffectOrder + 5);
+        var hand = SceneKit.Sprite("Hand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter), hole + new Vector3(0.55f, 1.1f, 0),
+            root.transform, EffectOrder + 5);
         hand.transform.localAngle = 20f;
         hand.transform.TweenScale(0.82f, 0.3f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         root.SetActive(false);
@@ -257,7 +205,7 @@ public static class DorerUDurScene
         return kinds;
     }
 
-    private static Whackable KindTemplate(KindSpec plan, GameObject bubblePop)
+    private static Whackable KindTemplate(KindPlan plan, GameObject bubblePop)
     {
         var (picture, icon, effect, sound) = plan.Name switch
         {
@@ -265,9 +213,14 @@ public static class DorerUDurScene
             "Hamster" => (WhackArt.Pet(PetKind.Hamster), null, PetBurst(), SoundKit.Squeak),
             "Mole" => (WhackArt.Pet(PetKind.Mole), null, PetBurst(), SoundKit.Squeak),
             "Bunny" => (WhackArt.Pet(PetKind.Bunny), null, PetBurst(), SoundKit.Squeak),
-            "Clock" => (PickupArt.Clock(Hue.Green, 1.1f), PickupArt.Clock().ToSprite(), Burst("ClockBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Green).ToSprite(), 16, 0.35f, UiArt.Star().ToSprite()), SoundKit.Ding),
-            "Bomb" => (PickupArt.Bomb(1.1f), PickupArt.Bomb().ToSprite(), Burst("BombBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Orange).ToSprite(), 24, 0.45f, WaterArt.Smoke().ToSprite(), 2.2f), SoundKit.Buzzer),
-            _ => (CoinArt.Coin(CoinFace.Smile, 1.1f), CoinArt.Coin().ToSprite(), Burst("CoinBurst", CoinArt.Coin(CoinFace.Star, 0.5f).ToSprite(), 10, 0.5f, UiArt.Star().ToSprite()), SoundKit.CoinDrop),
+            "Clock" => (PickupArt.Clock(Hue.Green, 1.1f), PickupArt.Clock().ToSprite(),
+                Burst("ClockBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Green).ToSprite(), 16, 0.35f,
+                    UiArt.Star().ToSprite()), SoundKit.Ding),
+            "Bomb" => (PickupArt.Bomb(1.1f), PickupArt.Bomb().ToSprite(),
+                Burst("BombBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Orange).ToSprite(), 24, 0.45f, WaterArt.Smoke().ToSprite(),
+                    2.2f), SoundKit.Buzzer),
+            _ => (CoinArt.Coin(CoinFace.Smile, 1.1f), CoinArt.Coin().ToSprite(),
+                Burst("CoinBurst", CoinArt.Coin(CoinFace.Star, 0.5f).ToSprite(), 10, 0.5f, UiArt.Star().ToSprite()), SoundKit.CoinDrop),
         };
         var go = GameObject.CreateTemplate(plan.Name);
         go.SetActive(false);
@@ -318,57 +271,10 @@ public static class DorerUDurScene
 
     private static float HeightOf(Whackable w) => w.moveDist - (TopLine - HiddenLine);
 
-    private static GameObject PetBurst() => Burst("PetBurst", UiArt.Star(true, 0.5f).ToSprite(), 14, 0.4f, WhackArt.DizzyStars().ToSprite());
+    /// <summary>A whack's burst, drawn over the yard.</summary>
+    private static GameObject Burst(string name, Sprite bit, int count, float bitSize, Sprite? flash, float flashScale = 1.4f) =>
+        ArcadeKit.Burst(name, bit, count, bitSize, flash, EffectOrder, flashScale);
 
-    /// <summary>A whack's burst: bits flying out of the spot and a flash that swells and fades; gone once the bits have fallen.</summary>
-    private static GameObject Burst(string name, Sprite bit, int count, float bitSize, Sprite? flash, float flashScale = 1.4f)
-    {
-        var go = GameObject.CreateTemplate(name);
-        var ps = go.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.duration = 0.2f;
-        main.loop = false;
-        main.startLifetime = new ParticleSystem.MinMaxCurve(0.45f, 0.75f);
-        main.startSpeed = new ParticleSystem.MinMaxCurve(3.5f, 6.5f);
-        main.startSize = new ParticleSystem.MinMaxCurve(bitSize * 0.7f, bitSize * 1.2f);
-        main.startRotation = new ParticleSystem.MinMaxCurve(0f, 6.28f);
-        main.gravityModifier = 0.9f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        main.stopAction = ParticleSystemStopAction.Destroy;
-        var emission = ps.emission;
-        emission.rateOverTime = 0f;
-        emission.SetBursts(new[] { new ParticleSystem.Burst(0f, (short)count) });
-        var shape = ps.shape;
-        shape.shapeType = ParticleSystemShapeType.Circle;
-        shape.radius = 0.25f;
-        var shrink = ps.sizeOverLifetime;
-        shrink.enabled = true;
-        var spin = ps.rotationOverLifetime;
-        spin.enabled = true;
-        spin.z = new ParticleSystem.MinMaxCurve(-6f, 6f);
-        var r = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
-        r.sprite = bit;
-        r.sortingOrder = EffectOrder;
-        if (flash is not null)
-        {
-            var f = GameObject.CreateChild("Flash", go.transform, new Vector3(0f, 0.6f, 0f));
-            var fr = f.AddComponent<SpriteRenderer>();
-            fr.sprite = flash;
-            fr.sortingOrder = EffectOrder - 1;
-            f.transform.localScale = new Vector3(flashScale, flashScale, 1f);
-            var b = f.AddComponent<BurstEffect>();
-            b.duration = 0.55f;
-            b.startScale = 0.5f;
-            b.endScale = 1.3f;
-        }
-        return go;
-    }
-
-    /// <summary>A plain white square one unit across, tinted and stretched for the yard's flat grass.</summary>
-    private static Sprite Solid()
-    {
-        var s = new Sketch("Solid", 100, 100);
-        s.Box(0, 0, 100, 100, Color.white, outline: false);
-        return s.Painting.ToSprite();
-    }
+    private static GameObject PetBurst()
+        => Burst("PetBurst", UiArt.Star(true, 0.5f).ToSprite(), 14, 0.4f, WhackArt.DizzyStars().ToSprite());
 }

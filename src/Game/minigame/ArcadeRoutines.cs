@@ -1,0 +1,72 @@
+using System.Collections;
+using Fairground.Engine;
+
+namespace Fairground.Game;
+
+/// <summary>
+/// The routines every arcade game shares: starting once the game state has read the save, talking through
+/// the tutorial, and the end of a play from the banner to the completion screen.
+/// </summary>
+public static class ArcadeRoutines
+{
+    /// <summary>
+    /// Runs <paramref name="startUp"/> now, or, when the game state was made in this very frame and has not read
+    /// the save yet (a game scene opened first, as a test or the command line may do), on the first frame after it
+    /// has: until then its tutorial flags are a fresh game's. The wait belongs to <paramref name="game"/>.
+    /// </summary>
+    public static void StartOnceLoaded(GameBehaviour game, Action startUp)
+    {
+        var gm = GameManager.instance;
+        if (gm is not null && !gm.Loaded) game.StartCoroutine(WaitForLoad(gm, startUp));
+        else startUp();
+    }
+
+    private static IEnumerator WaitForLoad(GameManager gm, Action startUp)
+    {
+        while (gm && !gm.Loaded) yield return null;
+        startUp();
+    }
+
+    /// <summary>
+    /// The spoken tutorial: shows <paramref name="panel"/>, takes the steps in turn (the voice lines on
+    /// <paramref name="voice"/>, each only while effects are on), then shows the restart <paramref name="popup"/>.
+    /// </summary>
+    public static IEnumerator Tutorial(AudioSource? voice, GameObject? panel, GameObject? popup, params TutorialStep[] steps)
+    {
+        SetActive(panel, true);
+        foreach (var step in steps)
+        {
+            SoundEffects.PlayOn(voice, step.Voice);
+            SetActive(step.Hide, false);
+            SetActive(step.Show, true);
+            if (step.Wait > 0f) yield return new WaitForSeconds(step.Wait);
+        }
+        SetActive(popup, true);
+    }
+
+    /// <summary>
+    /// The end of a play: the banner for <paramref name="bannerSeconds"/>; then the banner and
+    /// <paramref name="hideBefore"/> go, the completion screen shows with the bag as it is by then (things caught
+    /// during the banner count), <paramref name="hideAfter"/> go, and last the game's own object, which ends its
+    /// routines.
+    /// </summary>
+    public static IEnumerator Completion(GameBehaviour game, GameObject? banner, float bannerSeconds, GameObject? screen,
+        Func<int> bag, IReadOnlyList<GameObject?> hideBefore, IReadOnlyList<GameObject?> hideAfter)
+    {
+        SetActive(banner, true);
+        yield return new WaitForSeconds(bannerSeconds);
+        SetActive(banner, false);
+        foreach (var go in hideBefore) SetActive(go, false);
+        var completion = screen is null || !screen ? null : screen.GetComponent<Menu_CompletionScreen>();
+        if (completion is not null) completion.CoinsInBag = bag();
+        SetActive(screen, true);
+        foreach (var go in hideAfter) SetActive(go, false);
+        game.gameObject.SetActive(false);
+    }
+
+    /// <summary>Shows or hides <paramref name="go"/>; a reference left unset (or destroyed) is skipped.</summary>
+    public static void SetActive(GameObject? go, bool active)
+    {
+        if (go is not null && go) go.SetActive(active);
+    }
+}

@@ -1,0 +1,53 @@
+using Fairground.Engine;
+using Fairground.Game;
+
+namespace Fairground.Game.Tests.Hub;
+
+public class BackKeyTests
+{
+    public enum HubMoment { Free, BeforeTheTicket, UnlockOffer, NotEnoughCoinsNotice }
+
+    [Theory]
+    [InlineData(HubMoment.Free, SceneNames.MainMenu)]                 // what the home button does in the hub
+    [InlineData(HubMoment.BeforeTheTicket, SceneNames.Carnival)]      // the home button is not there yet
+    [InlineData(HubMoment.UnlockOffer, SceneNames.Carnival)]          // the offer holds the screen
+    [InlineData(HubMoment.NotEnoughCoinsNotice, SceneNames.Carnival)] // so does a notice
+    public void In_the_hub_the_back_key_does_what_the_home_button_does_only_when_a_finger_could_press_it(HubMoment moment, string endsIn)
+    {
+        using var host = HubHosts.StartHub(s =>
+        {
+            if (moment != HubMoment.BeforeTheTicket) HubHosts.ReturningPlayer(s, moment == HubMoment.NotEnoughCoinsNotice ? 4 : 20);
+        });
+        var holder = moment switch
+        {
+            HubMoment.UnlockOffer => "UnlockScreen",
+            HubMoment.NotEnoughCoinsNotice => "NotEnoughCoins",
+            _ => null,
+        };
+        if (moment == HubMoment.UnlockOffer) host.TapStall("Stall DorerUDur");
+        if (moment == HubMoment.NotEnoughCoinsNotice) host.TapStall("Stall CoinDrop");
+        host.Step(2);
+
+        host.PressKey(KeyCode.Escape);
+        host.Step(3);
+        Assert.Equal(endsIn, host.ActiveScene);
+        if (holder is not null) Assert.NotNull(host.Find(holder));
+    }
+
+    [Fact]
+    public void In_a_game_the_back_key_goes_back_to_the_hub_like_the_home_button()
+    {
+        using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 20));
+        SceneManager.LoadScene(SceneNames.DorerUDur);
+        host.RunUntilScene(SceneNames.DorerUDur);
+        host.StepSeconds(1f);
+
+        var loaded = new List<string>();
+        host.Engine.MakeCurrent();
+        SceneManager.sceneLoaded += s => loaded.Add(s.name);
+        host.PressKey(KeyCode.Escape);
+        host.RunUntilScene(SceneNames.Carnival);
+        Assert.Equal(new[] { SceneNames.Loading, SceneNames.Carnival }, loaded);
+        Assert.Equal(20, host.Game().curCoins);
+    }
+}
