@@ -38,9 +38,11 @@ public static class CollectablesPanelTemplate
         for (var i = 0; i < pictures.Length; i++)
         {
             var at = new Vector2((i - 1.5f) * SlotGap, 0f);
-            var slot = SceneKit.Picture(root, names[i] + "Slot", at, new Vector2(SlotSize, SlotSize), CollectableArt.Slot().ToSprite()).transform;
+            var slot = SceneKit.Picture(root, names[i] + "Slot", at, new Vector2(SlotSize, SlotSize), CollectableArt.Slot().ToSprite())
+                .transform;
             var sprite = pictures[i].ToSprite();
-            var glow = SceneKit.Picture(slot, names[i] + "Glow", Vector2.zero, new Vector2(GlowSize, GlowSize), CollectableArt.Glow().ToSprite());
+            var glow = SceneKit.Picture(slot, names[i] + "Glow", Vector2.zero, new Vector2(GlowSize, GlowSize),
+                CollectableArt.Glow().ToSprite());
             SceneKit.Picture(slot, names[i] + "Silhouette", Vector2.zero, new Vector2(PictureSize, PictureSize), sprite, SilhouetteTint);
             var picture = SceneKit.Picture(slot, names[i], Vector2.zero, new Vector2(PictureSize, PictureSize), sprite);
             glow.enabled = false;
