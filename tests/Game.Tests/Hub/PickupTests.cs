@@ -119,6 +119,30 @@ public class PickupTests
     }
 
     [Fact]
+    public void The_ticket_taken_once_flies_off_lights_its_place_on_the_panel_and_frees_the_camera()
+    {
+        using var host = HubHosts.StartHub(s => { s.SetInt(StoreKeys.Coins, 10); s.SetInt(StoreKeys.SaveTutorials, 1); });
+        var gm = host.Game();
+        host.TapStall(Carnival_Stall.TicketStallName);
+        host.RunUntil("the ticket is out", () => gm.hasTicket, 300);
+        host.StepSeconds(1.5f);
+        var ticket = host.FindRequired("Ticket");
+        var take = ticket.GetComponent<Collectable>()!;
+        host.ClearSounds();
+        host.TapWorld(ticket.transform.position);
+        host.TapWorld(ticket.transform.position); // a second tap while it flies finds nothing
+        Assert.Equal(1, host.Sounds.Count(s => s.Clip == take.collectSFX));
+        Assert.False(ticket.GetComponent<Collider2D>()!.enabled);
+        Assert.True(host.Movement().canMove);
+        var panel = CollectablesPanel.Main!;
+        Assert.True(panel.Ticket!.enabled && panel.TicketGlow!.enabled);
+        Assert.False(panel.Can!.enabled);
+        Assert.True(panel.GetComponent<Animation>()!.IsPlaying(CollectablesPanel.ShowClip));
+        host.StepSeconds(1f);
+        Assert.False(ticket.activeSelf);
+    }
+
+    [Fact]
     public void The_can_peeks_out_within_twenty_seconds_and_a_tap_owns_it()
     {
         using var host = Hub();
