@@ -95,7 +95,8 @@ internal sealed class SceneSet
         foreach (var g in AllObjects())
         {
             if (!includeInactive && !g.activeInHierarchy) continue;
-            foreach (var c in g.components) if (!c.destroyed && c is T t && (includeInactive || c.EnabledFlag || c is not Behaviour)) return t;
+            foreach (var c in g.components)
+                if (!c.destroyed && c is T t && (includeInactive || c.EnabledFlag || c is not Behaviour)) return t;
         }
         return null;
     }
