@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Art;
 
 namespace Fairground.Game.Tests.Hub;
 
@@ -171,6 +172,26 @@ public class PickupTests
             Assert.False(col.enabled);
             Assert.False(fade.GetCurrentAnimatorStateInfo(0).IsName(Carnival_Collectable.FadeState));
         }
+    }
+
+    [Fact]
+    public void One_animal_walks_in_its_second_coat_and_the_others_keep_their_own()
+    {
+        using var host = Hub();
+        SkeletonAnimation Skeleton(Animal a)
+            => host.FindRequired("Character_" + a).transform.GetChild(0).GetComponent<SkeletonAnimation>()!;
+        var elephant = Skeleton(Animal.Elephant);
+        Assert.Same(AnimalCoats.SecondCoat(Animal.Elephant), elephant.materialOverrides[AnimalCoats.Coat(Animal.Elephant)]);
+        foreach (var other in new[] { Animal.Bear, Animal.Cat, Animal.Dog }) Assert.Empty(Skeleton(other).materialOverrides);
+
+        // every part of the elephant on screen is drawn in its own colours times the second coat's tint
+        host.LookAt(elephant.transform.position.x);
+        var drawn = host.DrawList.Items.Where(i => ReferenceEquals(i.Source, elephant)).Select(i => i.Color).ToList();
+        var parts = elephant.Skeleton.DrawOrder.Where(s => s.Attachment?.Sprite is not null)
+            .Select(s => elephant.color * s.Color * s.Attachment!.Color * AnimalCoats.SecondCoatTint).Where(c => c.a > 0f).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.Equal(parts.Count, drawn.Count);
+        for (var i = 0; i < parts.Count; i++) Assert.True(Near(parts[i], drawn[i], 1e-4f), $"part {i}: {drawn[i]} is not {parts[i]}");
     }
 
     [Fact]

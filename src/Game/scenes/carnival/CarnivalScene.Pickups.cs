@@ -24,6 +24,8 @@ public static partial class CarnivalScene
     private const float PinwheelX = 24f, PinwheelTurnTime = 1.5f;
     private const float CarouselX = 84f, CarouselTurnTime = 12f;
     private const float ArchX = 8.6f;
+    /// <summary>The animal that walks the fair in its second coat.</summary>
+    private const Animal SecondCoatAnimal = Animal.Elephant;
     private static readonly Color[] ArchColours =
         { Palette.TentRed, Palette.TentYellow, Palette.TentGreen, Palette.TentBlue, Palette.TentPink };
 
@@ -224,6 +226,16 @@ public static partial class CarnivalScene
             var y = 150f - MathF.Abs(t - 0.5f) * 2f * 120f;
             colours.sprites.Add(SceneKit.Picture(board.transform, "Bulb" + (i + 1), new Vector2(x, y), new Vector2(36, 36), bulb));
         }
+    }
+
+    /// <summary>One animal in its second coat, so that not every animal looks just as its skeleton was drawn.</summary>
+    private static void SecondCoat(IEnumerable<Carnival_Character> characters)
+    {
+        var animal = characters.FirstOrDefault(c => c.name == "Character_" + SecondCoatAnimal);
+        if (animal is null) return;
+        var change = animal.transform.GetChild(0).gameObject.AddComponent<MaterialChange>();
+        change.originalMaterial = AnimalCoats.Coat(SecondCoatAnimal);
+        change.replacementMaterial = AnimalCoats.SecondCoat(SecondCoatAnimal);
     }
 
     /// <summary>The collectables panel and the button on the interface that shows it.</summary>

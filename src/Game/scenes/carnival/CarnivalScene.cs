@@ -122,6 +122,7 @@ public static partial class CarnivalScene
         var charactersRoot = new GameObject("Characters");
         var characters = new List<Carnival_Character>();
         foreach (var a in Animals) characters.Add(Character(charactersRoot.transform, a, wheel));
+        SecondCoat(characters);
 
         TurnTrigger(Carnival_Character.TurnRight, TurnTriggerLeftX);
         TurnTrigger(Carnival_Character.TurnLeft, TurnTriggerRightX);
