@@ -27,6 +27,8 @@ internal static class CommandLine
           --monkey N          with --headless: play N random taps, drags, holds, back keys and app pauses,
                               checking the game's rules after every frame; ends with a summary line
                               (with --replay and N = 0: check a recorded play instead)
+          --version           print the game's version and stop
+          --paint-icons DIR   paint the desktop icons into DIR as PNGs (48, 128 and 256 pixels) and stop
           --help              show this help
         """;
 

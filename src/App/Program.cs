@@ -10,6 +10,7 @@ public static class Program
     {
         // Start-up is timed from the process's start, runtime included.
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        if (StandaloneCommands.TryRun(args, Console.Out, Console.Error) is { } done) return done;
         var (options, error) = CommandLine.Parse(args);
         if (options is null) { Console.Error.WriteLine(error); return 2; }
         if (options.Help) { Console.WriteLine(CommandLine.Help); return 0; }

@@ -16,12 +16,13 @@ public class ReplayTests : IDisposable
     private (string save, DrawList last) Run(AppOptions options, Action<HeadlessRun>? play = null)
     {
         var setup = new AppSetup { LogToConsole = false };
+        setup.Scenes.Register(TapScene.Name, TapScene.Build);
         Assert.Null(setup.Prepare(options));
         using var run = new HeadlessRun(options, setup);
         if (play is null) run.Run(() => false);
         else { play(run); run.End(); }
         var last = run.Host.DrawList.Clone();
-        return (File.ReadAllText(Path.Combine(setup.DataFolder, ArtSampleScene.SaveFile)), last);
+        return (File.ReadAllText(Path.Combine(setup.DataFolder, TapScene.SaveFile)), last);
     }
 
     private static void Tap(HeadlessRun run, float x, float y)
@@ -37,7 +38,8 @@ public class ReplayTests : IDisposable
     public void A_replayed_recording_repeats_the_play_exactly()
     {
         var file = Path.Combine(_folder, "play.jsonl");
-        var recorded = Run(new AppOptions { Headless = true, Scene = ArtSampleScene.Name, Seed = 99, Record = file, DataDir = Path.Combine(_folder, "a") }, run =>
+        var recorded = Run(new AppOptions { Headless = true, Scene = TapScene.Name, Seed = 99, Record = file,
+            DataDir = Path.Combine(_folder, "a") }, run =>
         {
             for (var i = 0; i < 3; i++) run.Step();
             Tap(run, 300, 200);
@@ -68,7 +70,7 @@ public class ReplayTests : IDisposable
     public void The_recording_names_each_event_with_the_frame_that_sees_it()
     {
         var file = Path.Combine(_folder, "play.jsonl");
-        Run(new AppOptions { Headless = true, Scene = ArtSampleScene.Name, Seed = 5, Record = file, DataDir = _folder }, run =>
+        Run(new AppOptions { Headless = true, Scene = TapScene.Name, Seed = 5, Record = file, DataDir = _folder }, run =>
         {
             run.Step(); run.Step();          // frames 1 and 2
             Tap(run, 10.25f, 20.5f);         // down before frame 3, move and up before frame 4
@@ -77,7 +79,7 @@ public class ReplayTests : IDisposable
         var lines = File.ReadAllLines(file);
         Assert.Equal(new[]
         {
-            """{"frame":0,"type":"start","seed":5,"scene":"ArtSample"}""",
+            """{"frame":0,"type":"start","seed":5,"scene":"Taps"}""",
             """{"frame":3,"type":"pointer","id":0,"kind":"down","x":10.25,"y":20.5}""",
             """{"frame":4,"type":"pointer","id":0,"kind":"move","x":15.25,"y":15.5}""",
             """{"frame":4,"type":"pointer","id":0,"kind":"up","x":15.25,"y":15.5}""",
@@ -85,7 +87,7 @@ public class ReplayTests : IDisposable
             """{"frame":4,"type":"end"}""",
         }, lines);
         var replay = InputReplay.Load(file);
-        Assert.Equal((5, "ArtSample", 4, 4), (replay.Seed, replay.Scene, replay.EndFrame, replay.Count));
+        Assert.Equal((5, TapScene.Name, 4, 4), (replay.Seed, replay.Scene, replay.EndFrame, replay.Count));
     }
 
     [Theory]
@@ -106,7 +108,8 @@ public class ReplayTests : IDisposable
         for (var i = 0; i < a.Items.Count; i++)
         {
             DrawItem x = a.Items[i], y = b.Items[i];
-            Assert.Equal((x.Kind, x.Position, x.Size, x.Color, x.Text, x.FillAmount, x.Rotation), (y.Kind, y.Position, y.Size, y.Color, y.Text, y.FillAmount, y.Rotation));
+            Assert.Equal((x.Kind, x.Position, x.Size, x.Color, x.Text, x.FillAmount, x.Rotation),
+                (y.Kind, y.Position, y.Size, y.Color, y.Text, y.FillAmount, y.Rotation));
         }
         Assert.Equal(a.LinePoints, b.LinePoints);
     }

@@ -12,6 +12,7 @@ public interface IAudioOutput : IDisposable
     int PlayOneShot(AudioClip clip, float volume, float pitch, AudioSource? source);
     /// <summary>Starts a source's own clip, looped or once; returns its voice id.</summary>
     int StartVoice(AudioClip clip, bool loop, float volume, float pitch, AudioSource? source);
+    /// <summary>Ends a voice; a device output fades it over a few milliseconds rather than cutting it (a cut clicks).</summary>
     void StopVoice(int voice);
     /// <summary>Changes a playing voice: volume (0..1, mute and the listener included), pitch, pause, loop.</summary>
     void SetVoice(int voice, float volume, float pitch, bool paused, bool loop);

@@ -61,6 +61,7 @@ public static class ArtCatalogue
             Add("Coins", CoinArt.Gem());
             Add("Coins", CoinArt.Dropper());
             Add("Coins", CoinArt.Pusher(3f));
+            Add("Coins", AppIconArt.AppIcon());
 
             Add("Scenery", SceneryArt.Sky(), ArtSprites.Center);
             for (var v = 0; v < 3; v++) Add("Scenery", SceneryArt.Cloud(v));

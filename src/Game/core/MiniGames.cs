@@ -1,52 +1,61 @@
 using Fairground.Game.Art;
-using Fairground.Game.Games.WhackAPet;
 
 namespace Fairground.Game;
 
 /// <summary>
 /// The table of the mini-games: one row a game. The hub's stalls, the unlock offer, the tutorial popup and the
-/// scene registry all read it, so a new game is its row, its folder under games/, and its builder named here.
+/// scene registry all read it, so a new game is its row, its folder under games/, and its builder named in its
+/// row by its full name (Games.&lt;Game&gt;.&lt;Builder&gt;.Build), which registers it.
 /// </summary>
 public static class MiniGames
 {
     public static readonly MiniGameRow DorerUDur = new(MiniGameId.DorerUDur, SceneNames.DorerUDur, "Whack_A_Pet_Game",
         TutorialPopup.WhackAPet, new TutorialFlag(StoreKeys.WhackTutorial, g => g.WhackTutorial, (g, v) => g.WhackTutorial = v),
-        LockLevel: 1, PlayPrice: 5, UnlockPrice: 15, "Whack-A-Mouse", () => WhackArt.Pet(PetKind.Mouse), DorerUDurScene.Build);
+        LockLevel: 1, PlayPrice: 5, UnlockPrice: 15, "Whack-A-Mouse", () => WhackArt.Pet(PetKind.Mouse),
+        Build: Games.WhackAPet.DorerUDurScene.Build);
 
     public static readonly MiniGameRow BalloonPop = new(MiniGameId.BalloonPop, SceneNames.BalloonPop, "Balloon_Pop_Game",
         TutorialPopup.BalloonPop, new TutorialFlag(StoreKeys.BalloonPopTutorial, g => g.BaloonPopTutorial,
             (g, v) => g.BaloonPopTutorial = v),
-        LockLevel: 2, PlayPrice: 5, UnlockPrice: 25, "Balloon Pop", () => BalloonArt.Balloon(Hue.Red), null);
+        LockLevel: 2, PlayPrice: 5, UnlockPrice: 25, "Balloon Pop", () => BalloonArt.Balloon(Hue.Red),
+        Build: null);
 
     public static readonly MiniGameRow Knockdown = new(MiniGameId.Knockdown, SceneNames.Knockdown, "Knockdown_Game",
         TutorialPopup.Knockdown, new TutorialFlag(StoreKeys.KnockdownTutorial, g => g.KnockdownTutorial, (g, v) => g.KnockdownTutorial = v),
-        LockLevel: 3, PlayPrice: 6, UnlockPrice: 30, "Knockdown", () => KnockdownArt.CanPyramid(3), null);
+        LockLevel: 3, PlayPrice: 6, UnlockPrice: 30, "Knockdown", () => KnockdownArt.CanPyramid(3),
+        Build: null);
 
     public static readonly MiniGameRow ClawMachine = new(MiniGameId.ClawMachine, SceneNames.ClawMachine, "Claw_Machine_Game",
         TutorialPopup.Claw, new TutorialFlag(StoreKeys.ClawTutorial, g => g.ClawTutorial, (g, v) => g.ClawTutorial = v),
-        LockLevel: 4, PlayPrice: 8, UnlockPrice: 40, "Claw Machine", () => ClawArt.Plush(PlushKind.Bear, Hue.Orange), null);
+        LockLevel: 4, PlayPrice: 8, UnlockPrice: 40, "Claw Machine", () => ClawArt.Plush(PlushKind.Bear, Hue.Orange),
+        Build: null);
 
     public static readonly MiniGameRow WaterCannon = new(MiniGameId.WaterCannon, SceneNames.WaterCannon, "Water_Cannon_Game",
         TutorialPopup.WaterCannon, new TutorialFlag(StoreKeys.WaterCannonTutorial, g => g.WaterCannonTutorial,
             (g, v) => g.WaterCannonTutorial = v),
-        LockLevel: 5, PlayPrice: 6, UnlockPrice: 50, "Water Cannon", () => WaterArt.Fire(0), null);
+        LockLevel: 5, PlayPrice: 6, UnlockPrice: 50, "Water Cannon", () => WaterArt.Fire(0),
+        Build: null);
 
     public static readonly MiniGameRow HookADuck = new(MiniGameId.HookADuck, SceneNames.HookADuck, "Hook_A_Duck_Game",
         TutorialPopup.HookADuck, new TutorialFlag(StoreKeys.HookADuckTutorial, g => g.HookADuckTutorial, (g, v) => g.HookADuckTutorial = v),
-        LockLevel: 6, PlayPrice: 6, UnlockPrice: 60, "Hook-A-Duck", () => DuckArt.Duck(), null);
+        LockLevel: 6, PlayPrice: 6, UnlockPrice: 60, "Hook-A-Duck", () => DuckArt.Duck(),
+        Build: null);
 
     public static readonly MiniGameRow CoinDrop = new(MiniGameId.CoinDrop, SceneNames.CoinDrop, "Coin_Drop_Game",
         TutorialPopup.CoinDrop, new TutorialFlag(StoreKeys.CoinDropTutorial, g => g.CoinDropTutorial, (g, v) => g.CoinDropTutorial = v),
-        LockLevel: 0, PlayPrice: 5, UnlockPrice: 0, "Coin Drop", () => CoinArt.CoinStack(6), null);
+        LockLevel: 0, PlayPrice: 5, UnlockPrice: 0, "Coin Drop", () => CoinArt.CoinStack(6),
+        Build: null);
 
     /// <summary>A guided activity with no tutorial popup of its own.</summary>
     public static readonly MiniGameRow Popcorn = new(MiniGameId.Popcorn, SceneNames.Popcorn, "Popcorn_Game",
         0, null,
-        LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Popcorn", () => PopcornArt.PopcornBag(Hue.Red, 5), null);
+        LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Popcorn", () => PopcornArt.PopcornBag(Hue.Red, 5),
+        Build: null);
 
     public static readonly MiniGameRow Facepaint = new(MiniGameId.Facepaint, SceneNames.Facepaint, "Facepaint_Game",
         TutorialPopup.FacePaint, new TutorialFlag(StoreKeys.FaceTutorial, g => g.faceTutorial, (g, v) => g.faceTutorial = v),
-        LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Face Paint", () => FacePaintArt.PaintPot(Hue.Blue), null);
+        LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Face Paint", () => FacePaintArt.PaintPot(Hue.Blue),
+        Build: null);
 
     /// <summary>Every mini-game, in the order of the fair's design.</summary>
     public static readonly IReadOnlyList<MiniGameRow> All =

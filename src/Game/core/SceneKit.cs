@@ -159,4 +159,20 @@ public static class SceneKit
         box.gameObject.SetActive(false);
         return box.gameObject;
     }
+
+    /// <summary>The coin counter in the top-left corner: a coin and the four-digit balance, whose text it returns.</summary>
+    public static Text CoinCounter(Transform canvas)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        Picture(canvas, "CoinCounter", new Vector2(230, -90), new Vector2(400, 130), UiArt.CoinCounter().ToSprite(), anchor: topLeft);
+        return Label(canvas, "StarsCount", "0000", new Vector2(270, -90), new Vector2(260, 110), 76, Palette.Text, anchor: topLeft);
+    }
+
+    /// <summary>The look shared by the start-up and loading screens: sky, title and a coin; returns the coin to spin.</summary>
+    public static Transform LoaderScreen(Transform canvas, string title)
+    {
+        Backdrop(canvas, SceneryArt.Sky().ToSprite());
+        Label(canvas, "Title", title, new Vector2(0, 180), new Vector2(1600, 220), 150, Palette.TextLight);
+        return Picture(canvas, "Loader", new Vector2(0, -160), new Vector2(220, 220), CoinArt.Coin().ToSprite()).transform;
+    }
 }

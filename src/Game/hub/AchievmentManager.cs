@@ -50,7 +50,7 @@ public sealed class AchievmentManager : GameBehaviour
             showAlert = true;
             var alert = SceneReferenceManager.Main?.AchievementAlert;
             var gm = GameManager.instance;
-            if (alert is not null && alert && (gm is null || !gm.AchievementTutorial)) alert.Play("OpenAchievementAlert");
+            if (alert is not null && alert && (gm is null || !gm.AchievementTutorial)) alert.Play(AchievementTemplates.AlertState);
         }
     }
 

@@ -51,6 +51,9 @@ public sealed class Carnival_Stall : GameBehaviour
     [NonSerialized] private SwipeScroll? swipe;
     [NonSerialized] private readonly List<RaycastResult> uiHits = new();
 
+    /// <summary>The ticket booth's clips: the ticket popping out of the window, then bobbing until it is taken.</summary>
+    public const string TicketPopClip = "TicketCollection", TicketBobClip = "TicketCollectionLoop";
+
     /// <summary>The scene a bought unlock of locked level <paramref name="level"/> (1 to 6) loads.</summary>
     public static string UnlockScene(int level) => MiniGames.ByLockLevel(level)?.Scene ?? "";
 
@@ -229,13 +232,13 @@ public sealed class Carnival_Stall : GameBehaviour
         var length = 0f;
         if (TicketAnimation is not null && TicketAnimation)
         {
-            TicketAnimation.Play("TicketCollection");
+            TicketAnimation.Play(TicketPopClip);
             length = TicketAnimation.GetClip("TicketCollection")?.length ?? 0f;
         }
         yield return new WaitForSeconds(MathF.Max(0f, length - 0.5f));
         SetShown(Blackout, false);
         yield return new WaitForSeconds(0.5f);
-        if (TicketAnimation is not null && TicketAnimation) TicketAnimation.Play("TicketCollectionLoop");
+        if (TicketAnimation is not null && TicketAnimation) TicketAnimation.Play(TicketBobClip);
         var gm = GameManager.instance;
         if (gm is not null) gm.hasTicket = true;
         var box = GetComponent<BoxCollider2D>();

@@ -64,6 +64,24 @@ public static class ArcadeRoutines
         game.gameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Keeps a counter of the bar (the bag) showing <paramref name="value"/> as "0000", writing the text only when the
+    /// value changed since <paramref name="shown"/> (start it at <see cref="int.MinValue"/>); a count that grows gives
+    /// the label a little bounce.
+    /// </summary>
+    public static void ShowCounter(Text? label, int value, ref int shown)
+    {
+        if (label is null || !label || value == shown) return;
+        var grew = shown != int.MinValue && value > shown;
+        shown = value;
+        label.text = GameManager.FormatCounter(value);
+        if (!grew) return;
+        var t = label.transform;
+        t.KillTweens();
+        t.localScale = new Vector3(1.3f, 1.3f, 1f);
+        t.TweenScale(1f, 0.3f, Ease.OutBack);
+    }
+
     /// <summary>Shows or hides <paramref name="go"/>; a reference left unset (or destroyed) is skipped.</summary>
     public static void SetActive(GameObject? go, bool active)
     {

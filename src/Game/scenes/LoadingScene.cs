@@ -11,7 +11,7 @@ public static class LoadingScene
         SceneKit.MainCamera(Palette.SkyTop);
         SceneKit.GameDefaults();
         var canvas = SceneKit.Canvas("Canvas");
-        LoaderScreen.Build(canvas.transform, "Loading...", out var spinner);
+        var spinner = SceneKit.LoaderScreen(canvas.transform, "Loading...");
         var loading = new GameObject("Loading").AddComponent<Loading>();
         loading.loadingBar = spinner;
     }

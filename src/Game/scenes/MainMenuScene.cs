@@ -24,7 +24,7 @@ public static class MainMenuScene
         var canvas = SceneKit.Canvas("Canvas");
         var c = canvas.transform;
         Scenery(c);
-        refs.StarsCount = CoinCounter.Build(c);
+        refs.StarsCount = SceneKit.CoinCounter(c);
 
         var menuRoot = SceneKit.Fill(c, "MainMenu");
         menuRoot.gameObject.AddComponent<AudioSource>().playOnAwake = false;
@@ -168,18 +168,5 @@ public static class MainMenuScene
         MiniGameUi.OutlinedLabel(panel, "Title", title, new Vector2(0, 297), new Vector2(640, 100), 72);
         root.gameObject.SetActive(false);
         return root.gameObject;
-    }
-}
-
-/// <summary>The coin counter in the top-left corner: a coin and a four-digit number.</summary>
-internal static class CoinCounter
-{
-    public static Text Build(Transform canvas)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        SceneKit.Picture(canvas, "CoinCounter", new Vector2(230, -90), new Vector2(400, 130), UiArt.CoinCounter().ToSprite(),
-            anchor: topLeft);
-        return SceneKit.Label(canvas, "StarsCount", "0000", new Vector2(270, -90), new Vector2(260, 110), 76, Palette.Text,
-            anchor: topLeft);
     }
 }

@@ -55,7 +55,7 @@ public static class PaymentScene
         manager.bttnSFX = SoundKit.Click;
 
         var canvas = SceneKit.Canvas("Canvas");
-        refs.StarsCount = CoinCounter.Build(canvas.transform);
+        refs.StarsCount = SceneKit.CoinCounter(canvas.transform);
         SceneKit.Picture(canvas.transform, "Title", new Vector2(60, 430), new Vector2(1000, 215),
             UiArt.Banner(Hue.Purple, 8f, 1.1f).ToSprite());
         SceneKit.Label(canvas.transform, "TitleText", "Put the coins in!", new Vector2(60, 452), new Vector2(800, 110), 68,

@@ -11,20 +11,8 @@ public static class StartupScene
         SceneKit.MainCamera(Palette.SkyTop);
         SceneKit.GameDefaults();
         var canvas = SceneKit.Canvas("Canvas");
-        LoaderScreen.Build(canvas.transform, "Fairground", out var spinner);
+        var spinner = SceneKit.LoaderScreen(canvas.transform, "Fairground");
         var pre = new GameObject("Preloader").AddComponent<Preloader>();
         pre.loadingBar = spinner;
-    }
-}
-
-/// <summary>The look shared by the start-up and loading screens: sky, title and a spinning coin.</summary>
-internal static class LoaderScreen
-{
-    public static void Build(Transform canvas, string title, out Transform spinner)
-    {
-        SceneKit.Backdrop(canvas, SceneryArt.Sky().ToSprite());
-        SceneKit.Label(canvas, "Title", title, new Vector2(0, 180), new Vector2(1600, 220), 150, Palette.TextLight);
-        var coin = SceneKit.Picture(canvas, "Loader", new Vector2(0, -160), new Vector2(220, 220), CoinArt.Coin().ToSprite());
-        spinner = coin.transform;
     }
 }

@@ -34,7 +34,9 @@ internal static class FairgroundTune
     private static readonly int[] s_majorTriad = [0, 4, 7];
     private static readonly Timbre s_pipe = new(1f, 0.45f, 0.18f, 0.06f);
     private static readonly Timbre s_reed = new(1f, 0.5f, 0.3f, 0.15f);
-    private static readonly Timbre s_bass = new(1f, 0.5f, 0.15f);
+    // the bass notes sit under 100 Hz, which small speakers cannot play: a strong octave (and a twelfth) above
+    // each is what the ear follows as the bass there
+    private static readonly Timbre s_bass = new(1f, 1.1f, 0.45f, 0.15f);
 
     private enum Voice { Bass, Chord, Pipe }
 
@@ -85,7 +87,6 @@ internal static class FairgroundTune
             at += beats * beat;
         }
 
-        Level(buf, 0.35f);
         return buf;
     }
 }

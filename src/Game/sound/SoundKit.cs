@@ -4,16 +4,43 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Whoosh, Splash, Thud, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Tune }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Tune }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
 /// the life of the process: clips never change, so every engine shares them, and parallel tests may ask at once.
-/// Effects peak at 0.8 or below and fade in and out; <see cref="Tune"/> is quieter and loops without a seam.
+///
+/// A sound is one row of <see cref="RecipeOf"/>: its kind and the recipe that makes its raw shape. Every row
+/// then goes the same way: edges faded (before levelling, so a short clip keeps its first peak), then scaled to
+/// its kind's loudness (<see cref="SoundLevels"/>). Adding a sound is adding an id and its row; the kit's tests
+/// walk every id, so a new sound is checked by being added. <see cref="Tune"/> loops without a seam and is not faded.
 /// </summary>
 public static class SoundKit
 {
     public const int Frequency = Synth.Rate;
+
+    /// <summary>A sound's kind, the function that makes its raw samples, and the fades at its ends (seconds).</summary>
+    internal readonly record struct Recipe(SoundKind Kind, Func<float[]> Make, float FadeIn = 0.002f, float FadeOut = 0.02f);
+
+    /// <summary>The row of the table for <paramref name="id"/>.</summary>
+    internal static Recipe RecipeOf(SoundId id) => id switch
+    {
+        SoundId.Click => new(SoundKind.Tap, SoundRecipes.Click, 0.001f),
+        SoundId.CoinTick => new(SoundKind.Tap, SoundRecipes.CoinTick, 0.001f),
+        SoundId.TicketTear => new(SoundKind.Tap, SoundRecipes.TicketTear, 0.001f, 0.03f),
+        SoundId.Pop => new(SoundKind.Tap, SoundRecipes.Pop, 0.001f),
+        SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
+        SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
+        SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
+        SoundId.Buzzer => new(SoundKind.Warning, SoundRecipes.Buzzer, 0.004f, 0.03f),
+        SoundId.Fanfare => new(SoundKind.Long, SoundRecipes.Fanfare, 0.004f, 0.05f),
+        SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
+        SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
+    };
+
+    /// <summary>What <paramref name="id"/> is for, which decides its loudness.</summary>
+    public static SoundKind KindOf(SoundId id) => RecipeOf(id).Kind;
 
     private static readonly Lazy<AudioClip>[] s_clips = Create();
 
@@ -22,28 +49,20 @@ public static class SoundKit
         var ids = Enum.GetValues<SoundId>();
         var clips = new Lazy<AudioClip>[ids.Length];
         foreach (var id in ids)
-            clips[(int)id] = new Lazy<AudioClip>(() => AudioClip.Create(id.ToString(), Synthesise(id), 1, Frequency), LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[(int)id] = new Lazy<AudioClip>(() => AudioClip.Create(id.ToString(), Make(id), 1, Frequency),
+                LazyThreadSafetyMode.ExecutionAndPublication);
         return clips;
     }
 
-    private static float[] Synthesise(SoundId id) => id switch
+    /// <summary>The samples of <paramref name="id"/>: its recipe, faded at the ends, levelled for its kind.</summary>
+    internal static float[] Make(SoundId id)
     {
-        SoundId.Click => SoundRecipes.Click(),
-        SoundId.CoinDrop => SoundRecipes.CoinDrop(),
-        SoundId.CoinTick => SoundRecipes.CoinTick(),
-        SoundId.Pop => SoundRecipes.Pop(),
-        SoundId.Whoosh => SoundRecipes.Whoosh(),
-        SoundId.Splash => SoundRecipes.Splash(),
-        SoundId.Thud => SoundRecipes.Thud(),
-        SoundId.Ding => SoundRecipes.Ding(),
-        SoundId.Buzzer => SoundRecipes.Buzzer(),
-        SoundId.Fanfare => SoundRecipes.Fanfare(),
-        SoundId.Cheer => SoundRecipes.Cheer(),
-        SoundId.TicketTear => SoundRecipes.TicketTear(),
-        SoundId.Squeak => SoundRecipes.Squeak(),
-        SoundId.Tune => FairgroundTune.Build(),
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
-    };
+        var recipe = RecipeOf(id);
+        var samples = recipe.Make();
+        if (recipe.FadeIn > 0f || recipe.FadeOut > 0f) Synth.FadeEdges(samples, recipe.FadeIn, recipe.FadeOut);
+        SoundLevels.Apply(samples, recipe.Kind);
+        return samples;
+    }
 
     /// <summary>The clip of <paramref name="id"/>, made on first use.</summary>
     public static AudioClip Get(SoundId id) => s_clips[(int)id].Value;
@@ -58,9 +77,6 @@ public static class SoundKit
     public static AudioClip CoinDrop => Get(SoundId.CoinDrop);
     public static AudioClip CoinTick => Get(SoundId.CoinTick);
     public static AudioClip Pop => Get(SoundId.Pop);
-    public static AudioClip Whoosh => Get(SoundId.Whoosh);
-    public static AudioClip Splash => Get(SoundId.Splash);
-    public static AudioClip Thud => Get(SoundId.Thud);
     public static AudioClip Ding => Get(SoundId.Ding);
     public static AudioClip Buzzer => Get(SoundId.Buzzer);
     public static AudioClip Fanfare => Get(SoundId.Fanfare);

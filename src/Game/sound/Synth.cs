@@ -2,7 +2,7 @@ namespace Fairground.Game.Sound;
 
 /// <summary>
 /// The small synthesiser the sound kit is made with: table sine oscillators, a seeded noise source, one-pole
-/// and state-variable filters, envelopes and the finishing touches (fades, peak levelling). Everything works
+/// and two-pole filters, envelopes and the finishing touches (fades, scaling). Everything works
 /// on plain float buffers at <see cref="Rate"/> samples per second, mono.
 /// </summary>
 internal static class Synth
@@ -55,18 +55,64 @@ internal static class Synth
         public float Step(float x, float a) { _y += a * (x - _y); return _y; }
     }
 
-    /// <summary>A state-variable filter (band-pass and low-pass outputs), for swept noise.</summary>
-    public struct StateVariable
+    /// <summary>
+    /// A two-pole filter (12 dB an octave outside its band), stepped one sample at a time. Several in a row fall
+    /// away faster. <see cref="Retune"/> moves a band-pass's centre for swept sounds without losing its state.
+    /// </summary>
+    public struct Biquad
     {
-        private float _low, _band;
-        /// <summary>Steps the filter; returns the band-pass output. <paramref name="q"/> is damping (smaller rings more).</summary>
-        public float Band(float x, float cutoffHz, float q)
+        private double _b0, _b1, _b2, _a1, _a2;
+        private double _x1, _x2, _y1, _y2;
+
+        /// <summary>A filter from its coefficients, the feedback ones already divided by a0.</summary>
+        public Biquad(double b0, double b1, double b2, double a1, double a2)
         {
-            var f = 2f * MathF.Sin(MathF.PI * MathF.Min(cutoffHz, Rate / 6f) / Rate);
-            _low += f * _band;
-            var high = x - _low - q * _band;
-            _band += f * high;
-            return _band;
+            _b0 = b0; _b1 = b1; _b2 = b2; _a1 = a1; _a2 = a2; _x1 = _x2 = _y1 = _y2 = 0;
+        }
+
+        private static (double cos, double alpha) Shape(float hz, float q, int rate)
+        {
+            var w = 2 * Math.PI * Math.Min(hz, rate * 0.45) / rate;
+            return (Math.Cos(w), Math.Sin(w) / (2 * q));
+        }
+
+        /// <summary>Passes what lies under <paramref name="hz"/>; <paramref name="q"/> 0.707 is the flattest.</summary>
+        public static Biquad LowPass(float hz, float q = 0.7071f, int rate = Rate)
+        {
+            var (c, al) = Shape(hz, q, rate);
+            var a0 = 1 + al;
+            return new Biquad((1 - c) / 2 / a0, (1 - c) / a0, (1 - c) / 2 / a0, -2 * c / a0, (1 - al) / a0);
+        }
+
+        /// <summary>Passes what lies over <paramref name="hz"/>.</summary>
+        public static Biquad HighPass(float hz, float q = 0.7071f, int rate = Rate)
+        {
+            var (c, al) = Shape(hz, q, rate);
+            var a0 = 1 + al;
+            return new Biquad((1 + c) / 2 / a0, -(1 + c) / a0, (1 + c) / 2 / a0, -2 * c / a0, (1 - al) / a0);
+        }
+
+        /// <summary>Passes a band around <paramref name="hz"/> at unity gain; a larger <paramref name="q"/> is narrower.</summary>
+        public static Biquad BandPass(float hz, float q, int rate = Rate)
+        {
+            var f = new Biquad();
+            f.Retune(hz, q, rate);
+            return f;
+        }
+
+        /// <summary>Moves a band-pass to a new centre, keeping what it holds (no click as it sweeps).</summary>
+        public void Retune(float hz, float q, int rate = Rate)
+        {
+            var (c, al) = Shape(hz, q, rate);
+            var a0 = 1 + al;
+            _b0 = al / a0; _b1 = 0; _b2 = -al / a0; _a1 = -2 * c / a0; _a2 = (1 - al) / a0;
+        }
+
+        public float Step(float x)
+        {
+            var y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
+            _x2 = _x1; _x1 = x; _y2 = _y1; _y1 = y;
+            return (float)y;
         }
     }
 
@@ -105,8 +151,12 @@ internal static class Synth
 
         /// <summary>Rises over <paramref name="attack"/> seconds, then falls to about -60 dB over <paramref name="decay"/>.</summary>
         public static Env Pluck(float attack, float decay) => new(false, attack, attack + decay, 0f, 0f, MathF.Exp(-6.9f / (decay * Rate)));
-        /// <summary>Rises, settles from full to <paramref name="sustain"/>, holds until <paramref name="length"/>, then fades over <paramref name="release"/>.</summary>
-        public static Env Held(float length, float attack, float release, float sustain = 0.8f) => new(true, attack, length, release, sustain, MathF.Exp(-12f / Rate));
+        /// <summary>
+        /// Rises, settles from full to <paramref name="sustain"/>, holds until <paramref name="length"/>, then fades over
+        /// <paramref name="release"/>.
+        /// </summary>
+        public static Env Held(float length, float attack, float release, float sustain = 0.8f)
+            => new(true, attack, length, release, sustain, MathF.Exp(-12f / Rate));
 
         /// <summary>Samples until the note is silent.</summary>
         public readonly int Duration => _held ? _length + _release : _length;
@@ -210,7 +260,10 @@ internal static class Synth
         }
     }
 
-    /// <summary>Adds <paramref name="source"/> into <paramref name="buf"/> from sample <paramref name="at"/>, running on from the start past the end when <paramref name="wrap"/> is set.</summary>
+    /// <summary>
+    /// Adds <paramref name="source"/> into <paramref name="buf"/> from sample <paramref name="at"/>, running on from the start past
+    /// the end when <paramref name="wrap"/> is set.
+    /// </summary>
     public static void Mix(float[] buf, float[] source, int at, bool wrap)
     {
         for (var i = 0; i < source.Length; i++)
@@ -237,14 +290,18 @@ internal static class Synth
         for (var i = 0; i < buf.Length; i++) buf[i] = lp.Step(buf[i], a);
     }
 
-    /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
-    public static void Level(float[] buf, float peak)
+    /// <summary>The largest magnitude in the buffer.</summary>
+    public static float Peak(ReadOnlySpan<float> buf)
     {
         var max = 0f;
         foreach (var v in buf) max = MathF.Max(max, MathF.Abs(v));
-        if (max < 1e-9f) return;
-        var k = peak / max;
-        for (var i = 0; i < buf.Length; i++) buf[i] *= k;
+        return max;
+    }
+
+    /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
+    public static void Scale(Span<float> buf, float gain)
+    {
+        for (var i = 0; i < buf.Length; i++) buf[i] *= gain;
     }
 
     /// <summary>Short fades at both ends, so a clip never starts or stops with a click.</summary>

@@ -58,7 +58,8 @@ public class ApplicationTests
 
         Assert.Equal(AppInfo.Identifier, Application.identifier);
         Assert.Equal("Fairground", Application.productName);
-        Assert.Equal("1.0.0", Application.version);
+        // the build gives every assembly the one version number, this test assembly included
+        Assert.Equal(typeof(ApplicationTests).Assembly.GetName().Version!.ToString(3), Application.version);
         Assert.False(Application.isEditor);
         Assert.False(Application.isMobilePlatform);
         Assert.Equal(Path.GetFullPath(dir.Path), Path.GetFullPath(Application.persistentDataPath));

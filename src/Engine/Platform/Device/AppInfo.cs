@@ -29,14 +29,14 @@ public sealed class AppInfo
         _ctx = ctx;
         _networkAllowed = options.NetworkAllowed;
         persistentDataPath = options.DataFolder;
-        version = EntryVersion();
+        version = BuildVersion;
         platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
             : RuntimePlatform.LinuxPlayer;
     }
 
     public string identifier => Identifier;
-    /// <summary>The informational version of the game's entry program ("1.0.0" when there is none); hosts may set it.</summary>
+    /// <summary>The game's version, <see cref="BuildVersion"/> unless a host sets another.</summary>
     public string version { get; set; }
     public string productName => ProductName;
     public string companyName => CompanyName;
@@ -120,14 +120,20 @@ public sealed class AppInfo
         return true;
     }
 
-    private static string EntryVersion()
+    /// <summary>
+    /// The build's version, as the build props give it to every assembly of the game ("1.2.3", without the
+    /// source revision the compiler may append after a '+'). The same under the app, the tests and the bench.
+    /// </summary>
+    public static string BuildVersion { get; } = ReadBuildVersion();
+
+    private static string ReadBuildVersion()
     {
-        // Only the game's own program says what version the game is; under a test runner it is the default.
-        var entry = Assembly.GetEntryAssembly();
-        if (entry?.GetName().Name?.StartsWith("Fairground", StringComparison.Ordinal) != true) return "1.0.0";
-        var info = entry.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(info)) return "1.0.0";
+        // The engine is built with the game's one version number, so its own assembly says what the game is,
+        // whichever program hosts it.
+        var assembly = typeof(AppInfo).Assembly;
+        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info)) return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         var plus = info.IndexOf('+');
-        return plus > 0 ? info.Substring(0, plus) : info;
+        return plus > 0 ? info[..plus] : info;
     }
 }

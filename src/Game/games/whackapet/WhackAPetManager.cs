@@ -61,18 +61,7 @@ public sealed class WhackAPetManager : MiniGameManager
         StartPreGame();
     }
 
-    protected override void Update()
-    {
-        if (extraCurrencyText is null || !extraCurrencyText || extraCurrency == shownCurrency) return;
-        var grew = shownCurrency != int.MinValue && extraCurrency > shownCurrency;
-        shownCurrency = extraCurrency;
-        extraCurrencyText.text = GameManager.FormatCounter(extraCurrency);
-        if (!grew) return;
-        var t = extraCurrencyText.transform;
-        t.KillTweens();
-        t.localScale = new Vector3(1.3f, 1.3f, 1f);
-        t.TweenScale(1f, 0.3f, Ease.OutBack);
-    }
+    protected override void Update() => ArcadeRoutines.ShowCounter(extraCurrencyText, extraCurrency, ref shownCurrency);
 
     protected override void SetupGame()
     {

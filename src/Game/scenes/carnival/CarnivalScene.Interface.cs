@@ -13,7 +13,7 @@ public static partial class CarnivalScene
         var canvas = SceneKit.Canvas("Canvas");
         var ui = SceneKit.Fill(canvas.transform, "UserInterface").gameObject;
         refs.UserInterface = ui;
-        refs.StarsCount = CoinCounter.Build(ui.transform);
+        refs.StarsCount = SceneKit.CoinCounter(ui.transform);
 
         // The in-game bar: in the hub its home button goes to the main menu.
         var bar = ui.AddComponent<Menu_UserInterface>();

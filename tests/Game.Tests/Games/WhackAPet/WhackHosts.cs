@@ -8,28 +8,14 @@ namespace Fairground.Game.Tests.Games.WhackAPet;
 internal static class WhackHosts
 {
     /// <summary>
-    /// The game state is made in the hub first (so it has read the save), then "Dorer-U-Dur" is loaded with the
-    /// tutorial flag given. With <paramref name="quiet"/> nothing rises by itself: the test raises what it needs.
+    /// Dorer-U-Dur with the tutorial flag given. With <paramref name="quiet"/> nothing rises by itself: the test
+    /// raises what it needs.
     /// </summary>
-    public static HeadlessHost Play(bool tutorial = false, bool quiet = false, Action<KeyValueStore>? seed = null, int randomSeed = 7)
-    {
-        var host = GameHosts.Start(SceneNames.Carnival, seed, randomSeed);
-        var gm = host.WaitForGame();
-        gm.WhackTutorial = tutorial;
-        host.Engine.MakeCurrent();
-        SceneManager.LoadScene(SceneNames.DorerUDur);
-        host.RunUntilScene(SceneNames.DorerUDur);
-        if (quiet) host.Game().waitRange = new Vector2(1000f, 1000f);
-        host.Step();
-        if (!tutorial) host.RunUntil("clock running", () => host.Game().Timer!.TimerActive, 5);
-        return host;
-    }
+    public static HeadlessHost Play(bool tutorial = false, bool quiet = false, Action<KeyValueStore>? seed = null, int randomSeed = 7) =>
+        MiniGameHosts.Play(MiniGames.DorerUDur, tutorial, seed, randomSeed,
+            quiet ? host => host.Game().waitRange = new Vector2(1000f, 1000f) : null);
 
-    public static WhackAPetManager Game(this HeadlessHost host)
-    {
-        host.Engine.MakeCurrent();
-        return EngineObject.FindObjectOfType<WhackAPetManager>(true)!;
-    }
+    public static WhackAPetManager Game(this HeadlessHost host) => host.Manager<WhackAPetManager>()!;
 
     public static TimerProgress Clock(this HeadlessHost host) => (TimerProgress)host.Game().Timer!;
 
