@@ -179,7 +179,7 @@ public static partial class CarnivalScene
         c.AddState(Pinwheel.RotateState, whirl);
         c.AddTransition(Pinwheel.RotateState, Pinwheel.IdleState).WithExitTime();
         go.AddComponent<Animator>().runtimeAnimatorController = c;
-        go.AddComponent<Pinwheel>().SoundEffect = SoundKit.Whoosh;
+        go.AddComponent<Pinwheel>().SoundEffect = SoundKit.Squeak;
     }
 
     /// <summary>

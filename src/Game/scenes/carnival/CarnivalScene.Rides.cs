@@ -209,7 +209,7 @@ public static partial class CarnivalScene
         animator.runtimeAnimatorController = FerrisController(turn.transform);
 
         var game = go.AddComponent<FerrisWheelGame>();
-        game.SoundEffect = SoundKit.Whoosh;
+        game.SoundEffect = SoundKit.Click;
         FerrisButtons(go.transform, game);
         return go;
     }
