@@ -10,17 +10,12 @@ using Image = Raylib_cs.Image;
 /// </summary>
 public static unsafe class RaylibImages
 {
-    /// <summary>An 8-bit RGBA image of the library written as a file: ".png" or ".jpg" (quality 90); null for others.</summary>
+    /// <summary>An 8-bit RGBA image of the library written as a ".png" file (the screenshot); null for other kinds.</summary>
     internal static byte[]? Export(Image image, string fileType)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null) return null;
+        if (fileType != ".png" || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null) return null;
         var (w, h) = (image.Width, image.Height);
         var texture = ImageCodecs.FromTopDown(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h);
-        return fileType switch
-        {
-            ".png" => ImageCodecs.EncodePng(texture),
-            ".jpg" => ImageCodecs.EncodeJpeg(texture, 90),
-            _ => null,
-        };
+        return ImageCodecs.EncodePng(texture);
     }
 }

@@ -62,4 +62,49 @@ public class DisableReentryTests
         else Assert.True(thing.IsDestroyed);
         Assert.Equal(what == "the scene is unloaded" ? "Other" : "Test", host.ActiveScene);
     }
+
+    /// <summary>What a disable handler does to the hierarchy while its scene unloads.</summary>
+    public sealed class Meddler : GameBehaviour
+    {
+        public Action<Meddler> onDisable = _ => { };
+        public List<GameObject> made = new();
+        protected override void OnDisable() => onDisable(this);
+    }
+
+    public static TheoryData<string, Action<Meddler>, string[]> Meddling => new()
+    {
+        { "makes a new object", m => m.made.Add(new GameObject("Late")), [] },
+        { "keeps another root across loads", m => EngineObject.DontDestroyOnLoad(GameObject.Find("Other root")!), ["Other root"] },
+        { "unparents a child into a root of its own", m => m.transform.GetChild(0).SetParent(null), [] },
+        { "does all of it", m =>
+            {
+                m.made.Add(new GameObject("Late"));
+                EngineObject.DontDestroyOnLoad(GameObject.Find("Other root")!);
+                m.transform.GetChild(0).SetParent(null);
+            }, ["Other root"] },
+    };
+
+    [Theory, MemberData(nameof(Meddling))]
+    public void What_a_handler_does_to_the_hierarchy_during_an_unload_goes_with_the_scene_unless_kept(
+        string _, Action<Meddler> meddle, string[] kept)
+    {
+        Meddler m = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            new GameObject("Other root");
+            m = new GameObject("Meddler").AddComponent<Meddler>();
+            GameObject.CreateChild("Child", m.transform);
+            new GameObject("Last root");
+        });
+        host.Step();
+        m.onDisable = meddle;
+        SceneManager.LoadScene("Other");
+        host.Step();
+
+        Assert.Equal("Other", host.ActiveScene);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.All(m.made, o => Assert.True(o.IsDestroyed));
+        foreach (var name in new[] { "Other root", "Child", "Last root", "Late" })
+            Assert.Equal(kept.Contains(name), host.Find(name) is not null);
+    }
 }
