@@ -27,7 +27,6 @@ public sealed class KeyValueStore
     /// <summary>A store kept in memory only (tests, or a host without a data folder).</summary>
     internal KeyValueStore(EngineLog log, IClock clock) { _log = log; _clock = clock; }
 
-    /// <summary>A store kept in <paramref name="folder"/>, loaded at once.</summary>
     /// <summary>Reads the store kept in <paramref name="folder"/>, as the next run of the game would (tools and tests).</summary>
     public static KeyValueStore Open(string folder, EngineLog log) => new(folder, log, SystemClock.Instance);
 
@@ -100,7 +99,9 @@ public sealed class KeyValueStore
         AtomicFile.TryDelete(AtomicFile.TempPathOf(path));
         var backup = AtomicFile.BackupPathOf(path);
 
-        if (File.Exists(path))
+        // Anything at all under the file's name is tried: a folder, a FIFO or a device there is unreadable and
+        // set aside like a damaged save, where asking only for files would let every later save fail on it.
+        if (SafeFiles.KindOf(path) != FileKind.Missing)
         {
             if (TryRead(path, out var reason)) return;
             var what = $"settings file {path} could not be read ({reason})";
@@ -109,7 +110,7 @@ public sealed class KeyValueStore
             what += FromBackup(backup);
             _log.Error(what);
         }
-        else if (File.Exists(backup))
+        else if (SafeFiles.KindOf(backup) != FileKind.Missing)
         {
             // The main file is gone but its backup is not: a save was interrupted on a system whose
             // replace is not one step, or someone deleted the file. The backup is the best we have.
@@ -121,7 +122,7 @@ public sealed class KeyValueStore
     /// <summary>Loads the backup if it reads; returns the end of the log sentence saying what was used.</summary>
     private string FromBackup(string backup)
     {
-        if (!File.Exists(backup)) return "; starting with empty settings";
+        if (SafeFiles.KindOf(backup) == FileKind.Missing) return "; starting with empty settings";
         if (TryRead(backup, out var reason)) return $"; started from the backup {backup}";
         var what = $"; the backup {backup} could not be read either ({reason})";
         TryMoveAside(backup, ref what);
@@ -153,7 +154,8 @@ public sealed class KeyValueStore
             reason = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+                                       or InvalidOperationException)
         {
             reason = e.Message;
             return false;

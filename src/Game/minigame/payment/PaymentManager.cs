@@ -107,7 +107,7 @@ public sealed class PaymentManager : GameBehaviour
         yield return new WaitForSeconds(CompleteDelay);
         var gm = GameManager.instance;
         if (gm is null) yield break;
-        gm.curCoins -= price;
+        gm.AddCoins(-price);
         gm.SceneToLoad = gm.thisLevelSceneName;
         SceneManager.LoadScene(SceneNames.Loading);
         Analytics.LogEvent("Level", "Started", gm.thisLevelSceneName);
