@@ -44,6 +44,7 @@ internal static class WindowRun
             host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null
                 : prepainter?.Rasterize(p, w, h, engine.Rendering.Current) ?? PaintingRasterizer.Rasterize(p, w, h));
             if (audio.Problem is not null && !options.Mute) engine.Log.Warning(audio.Problem);
+            if (setup.LogProblem is not null) engine.Log.Warning(setup.LogProblem);
 
             var direct = new EngineEvents(engine);
             InputRecorder? recorder = null;
@@ -55,10 +56,11 @@ internal static class WindowRun
             }
             else if (options.Record is not null)
             {
-                recorder = new InputRecorder(options.Record, direct, () => engine.Time.frameCount + 1, setup.Seed, setup.Scene);
+                recorder = new InputRecorder(options.Record, direct, () => engine.Time.frameCount + 1, setup.Seed, setup.Scene, engine.Log);
                 events = recorder;
             }
             host.Attach(engine, events);
+            if (setup.Replay?.Note is { } note) engine.Log.Warning(note);
             engine.LoadFirstScene(setup.Scene);
 
             var frames = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
@@ -80,13 +82,22 @@ internal static class WindowRun
             recorder?.End(engine.Time.frameCount);
             recorder?.Dispose();
 
+            var failed = recorder?.Failed ?? false;
             if (options.Screenshot is not null)
             {
-                host.SaveScreenshot(options.Screenshot);
-                engine.Log.Info($"screenshot saved: {options.Screenshot}");
+                try
+                {
+                    host.SaveScreenshot(options.Screenshot);
+                    engine.Log.Info($"screenshot saved: {options.Screenshot}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    engine.Log.Error($"screenshot not saved to {options.Screenshot}: {e.Message}");
+                    failed = true;
+                }
             }
+            return failed ? 1 : 0;
         }
-        return 0;
     }
 
     internal static bool HasText(Painting p)

@@ -69,6 +69,45 @@ public static class SafeFiles
         return new FileStream(OpenChecked(path, ORdOnly | ONonBlock | OCloExec), FileAccess.Read);
     }
 
+    /// <summary>
+    /// Null when a file can be written at <paramref name="path"/> (made, or opened for writing if it is there; a
+    /// device counts too); otherwise one sentence saying why not. Nothing is left behind and nothing is truncated.
+    /// </summary>
+    public static string? WhyCannotWrite(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message; }
+        var kind = KindOf(full, followLinks: true);
+        if (kind == FileKind.Directory) return $"{full} is a folder";
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null) return $"{full} is not a file name";
+        var folderKind = KindOf(folder, followLinks: true);
+        if (folderKind is not (FileKind.Missing or FileKind.Directory)) return $"{folder} is not a folder";
+        try
+        {
+            if (folderKind == FileKind.Missing) Directory.CreateDirectory(folder);
+            if (kind == FileKind.Missing)
+            {
+                new FileStream(full, FileMode.CreateNew, FileAccess.Write).Dispose();
+                File.Delete(full);
+            }
+            else if (OperatingSystem.IsLinux())
+            {
+                // Without waiting: a FIFO nobody reads is refused rather than waited on for ever.
+                var fd = open(full, OWrOnly | ONonBlock | OCloExec, 0);
+                if (fd < 0) return $"{full} cannot be written: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}";
+                new SafeFileHandle(fd, ownsHandle: true).Dispose();
+            }
+            else new FileStream(full, FileMode.Open, FileAccess.Write).Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     private static SafeFileHandle OpenChecked(string path, int flags)
     {
         var fd = open(path, flags, Convert.ToInt32("644", 8));
