@@ -70,6 +70,27 @@ public class CommandLineTests
         Assert.Equal(7, store.GetInt("Coins"));
     }
 
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a link")]
+    public void A_log_folder_that_cannot_be_used_leaves_the_log_on_the_console_with_one_warning(string kind)
+    {
+        using var data = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var logs = LogFiles.FolderOf(data.Path);
+        if (kind == "a file") File.WriteAllText(logs, "not a folder");
+        else File.CreateSymbolicLink(logs, elsewhere.Path);
+        var setup = new Fairground.App.AppSetup { LogToConsole = false };
+        Assert.Null(setup.Prepare(new Fairground.App.AppOptions { DataDir = data.Path }));
+        Assert.Null(setup.LogFile);
+        Assert.Contains("logging to the console only", setup.LogProblem);
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
+        // The engine given a log file it cannot open says so once and runs on.
+        using var engine = new EngineContext(new EngineOptions { LogFile = Path.Combine(logs, "today.log") });
+        Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
+    }
+
     private static KeyValueStore Stored(string folder)
     {
         using var reader = new HeadlessHost(new SceneRegistry());

@@ -28,11 +28,11 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>
     /// Appends the log to <paramref name="path"/> from now on. A link, folder or device in its place is refused
-    /// (<see cref="IOException"/>): the log never writes through a link to somewhere else.
+    /// (<see cref="IOException"/>), and so is a link in place of its folder: the log never writes through a link to somewhere else.
     /// </summary>
     public void OpenFile(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        SafeFiles.CreateRealFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _file = new StreamWriter(SafeFiles.OpenAppend(path)) { AutoFlush = true };
     }
 

@@ -120,7 +120,7 @@ public sealed class NotificationSchedule
         if (_file is null) return;
         var form = new FileForm { NextId = _nextId, Channels = _channels, Notifications = _items };
         try { AtomicFile.Write(_file, JsonSerializer.SerializeToUtf8Bytes(form, s_json), keepBackup: false); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             _log.Warning($"notification schedule not written to {_file}: {e.Message}");
         }
