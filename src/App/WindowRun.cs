@@ -8,22 +8,11 @@ internal static class WindowRun
 {
     public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop, Prepainter? prepainter = null)
     {
-        var problem = WindowEnvironment.WhyNoWindow();
-        if (problem is not null) { Console.Error.WriteLine(problem); return 1; }
-
-        WindowHost host;
-        try
+        var host = WindowOpening.Open(new WindowHostOptions
         {
-            host = new WindowHost(new WindowHostOptions
-            {
-                Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
-            });
-        }
-        catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException or BadImageFormatException)
-        {
-            Console.Error.WriteLine(e is WindowUnavailableException ? e.Message : "the window library could not be loaded: " + e.Message);
-            return 1;
-        }
+            Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
+        }, Console.Error);
+        if (host is null) return 1;
 
         using (host)
         {
