@@ -53,7 +53,8 @@ public class BadSaveTests
             Assert.Contains("kept it as " + aside, error.Message);
             Assert.Equal(bad.kind, SafeFiles.KindOf(aside));
             if (bad.bytes is not null)
-                Assert.True(bad.bytes.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), "the file kept aside is not the bad save as it was");
+                Assert.True(bad.bytes.AsSpan().SequenceEqual(File.ReadAllBytes(aside)),
+                    "the file kept aside is not the bad save as it was");
             game.curCoins = SavedCoins;
             host.Quit(); // the game saves on its way out
         }
@@ -105,7 +106,8 @@ public class BadSaveTests
     private static (FileKind kind, byte[]? bytes) Spoil(string kind, string folder, string file)
     {
         // Bytes spliced into a save that is otherwise good JSON.
-        byte[] Json(string before, byte[] middle, string after) => [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)];
+        byte[] Json(string before, byte[] middle, string after)
+            => [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)];
         const string Ints = "{\"format\": 1, \"ints\": {\"Coins\": 77";
         switch (kind)
         {

@@ -32,7 +32,8 @@ public class CoinBalanceTests
         host.Start(SceneNames.Startup);
         host.RunUntil("the game state has read the save", () => GameManager.instance is { Loaded: true }, 30);
         Assert.Equal(expected, GameManager.instance!.curCoins);
-        var warnings = host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("saved coin balance", StringComparison.Ordinal));
+        var warnings = host.Log.Entries.Count(e =>
+            e.Level == LogLevel.Warning && e.Message.Contains("saved coin balance", StringComparison.Ordinal));
         Assert.Equal(stored == expected ? 0 : 1, warnings);
         Assert.Equal(0, host.Log.ErrorCount);
     }

@@ -87,7 +87,8 @@ public class CommandLineTests
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
         // The engine given a log file it cannot open says so once and runs on.
         using var engine = new EngineContext(new EngineOptions { LogFile = Path.Combine(logs, "today.log") });
-        Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Single(engine.Log.Entries, e =>
+            e.Level == LogLevel.Warning && e.Message.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
     }
 

@@ -76,10 +76,12 @@ public partial class MonkeyTests
     public void A_loader_that_turns_past_half_a_minute_counts_as_stuck()
     {
         using var data = new TempFolder();
-        var result = Monkey.Play(new AppOptions { Monkey = 300, Seed = 3, Scene = nameof(FaultScenes.Limbo) }, data.Path, FaultScenes.Register);
+        var options = new AppOptions { Monkey = 300, Seed = 3, Scene = nameof(FaultScenes.Limbo) };
+        var result = Monkey.Play(options, data.Path, FaultScenes.Register);
         Assert.Equal(1, result.ExitCode);
-        Assert.Single(result.Run.Failures, f => f.Contains($"in {SceneNames.Loading} (", StringComparison.Ordinal)
-                                                 && f.EndsWith("the loading scene has been turning for more than 30 s", StringComparison.Ordinal));
+        Assert.Single(result.Run.Failures, f =>
+            f.Contains($"in {SceneNames.Loading} (", StringComparison.Ordinal)
+            && f.EndsWith("the loading scene has been turning for more than 30 s", StringComparison.Ordinal));
     }
 
     [Theory]

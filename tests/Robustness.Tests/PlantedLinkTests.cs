@@ -4,9 +4,9 @@ namespace Fairground.Robustness.Tests;
 
 /// <summary>
 /// Links planted in the data folder, each pointing at a file or folder outside it, where the game writes: the day's
-/// log, the analytics log, the temporary files of the save and the notification schedule, the save's backup, the
-/// save itself, the log folder and the pictures folder. The game goes on writing what it writes, and nothing
-/// outside the data folder changes: every target keeps its content and size, and nothing is made beside it.
+/// log, the analytics log, the temporary files of the save, the notification schedule and the caches, the save's
+/// backup, the save itself, the log folder and the pictures folder. The game goes on writing what it writes, and
+/// nothing outside the data folder changes: every target keeps its content and size, and nothing is made beside it.
 /// </summary>
 public class PlantedLinkTests
 {
@@ -16,6 +16,7 @@ public class PlantedLinkTests
     public static TheoryData<string> Plants => new()
     {
         "day log", "analytics", "save temporary", "notifications temporary", "save backup", "save", "log folder", "pictures folder",
+        "cache temporary",
     };
 
     [Theory, MemberData(nameof(Plants))]
@@ -33,7 +34,8 @@ public class PlantedLinkTests
             case "day log":
                 Directory.CreateDirectory(LogFiles.FolderOf(data.Path));
                 File.CreateSymbolicLink(LogFiles.PathFor(data.Path, Today), target);
-                using (var ctx = new EngineContext(new EngineOptions { LogFile = LogFiles.PathFor(data.Path, Today) })) ctx.Log.Info("a line");
+                using (var ctx = new EngineContext(new EngineOptions { LogFile = LogFiles.PathFor(data.Path, Today) }))
+                    ctx.Log.Info("a line");
                 break;
             case "analytics":
                 File.CreateSymbolicLink(Path.Combine(data.Path, AnalyticsLog.FileName), target);
@@ -65,6 +67,12 @@ public class PlantedLinkTests
                     host.Engine.Platform.Notifications.Schedule("Daily", "Come back", "The ducks miss you", Today.AddDays(1));
                     Assert.Contains("Come back", File.ReadAllText(Path.Combine(data.Path, NotificationSchedule.FileName)));
                 }
+                break;
+            case "cache temporary":
+                var cache = Path.Combine(data.Path, "advertCache.xml");
+                File.CreateSymbolicLink(cache + ".tmp", target);
+                Assert.True(XmlSerializer.Serialize("the maker's adverts", cache));
+                Assert.Equal("the maker's adverts", XmlSerializer.Deserialize<string>(cache));
                 break;
             case "log folder":
                 File.CreateSymbolicLink(LogFiles.FolderOf(data.Path), targetFolder);

@@ -111,14 +111,17 @@ public sealed class MonkeyChecks
             Fail("stuck", string.Create(CultureInfo.InvariantCulture, $"the clock has stood still for {StuckFrames} frames with no control on screen to start it again"));
     }
 
-    /// <summary>The loading scene hands over to the next one in a moment; one that is still turning after half a minute never will.</summary>
+    /// <summary>
+    /// The loading scene hands over to the next one in a moment; one that is still turning after half a minute never will.
+    /// </summary>
     private void CheckLoading(string scene)
     {
         if (scene != SceneNames.Loading) { _loadingSince = null; return; }
         var now = _host.Engine.Time.unscaledTime;
         _loadingSince ??= now;
         if (now - _loadingSince.Value > StuckLoadingSeconds)
-            Fail("stuck loading", string.Create(CultureInfo.InvariantCulture, $"the loading scene has been turning for more than {StuckLoadingSeconds} s"));
+            Fail("stuck loading", string.Create(CultureInfo.InvariantCulture,
+                $"the loading scene has been turning for more than {StuckLoadingSeconds} s"));
     }
 
     private void CheckSave()

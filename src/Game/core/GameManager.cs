@@ -167,12 +167,16 @@ public sealed class GameManager : GameBehaviour
     /// <summary>A balance worked out in 64 bits brought into 0 … <see cref="MaxCoins"/>.</summary>
     public static int SaturatedCoins(long value) => (int)Math.Clamp(value, 0L, MaxCoins);
 
-    /// <summary>A balance read from the store: one outside 0 … <see cref="MaxCoins"/> was not written by this game and is brought in, with a warning.</summary>
+    /// <summary>
+    /// A balance read from the store: one outside 0 … <see cref="MaxCoins"/> was not written by this game and is
+    /// brought in, with a warning.
+    /// </summary>
     private static int ClampedCoins(int stored)
     {
         var coins = SaturatedCoins(stored);
         if (coins != stored)
-            EditorDebug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"the saved coin balance {stored} is outside 0 … {MaxCoins}; it is now {coins}"));
+            EditorDebug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"the saved coin balance {stored} is outside 0 … {MaxCoins}; it is now {coins}"));
         return coins;
     }
 

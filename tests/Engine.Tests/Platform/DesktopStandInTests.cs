@@ -85,7 +85,10 @@ public class DesktopStandInTests
         switch (kind)
         {
             case "wrong shape": File.WriteAllText(file, "{ \"Notifications\": 7 }"); break;
-            case "not UTF-8": File.WriteAllBytes(file, [.. System.Text.Encoding.UTF8.GetBytes(Before), 0xC3, 0x28, .. System.Text.Encoding.UTF8.GetBytes(After)]); break;
+            case "not UTF-8":
+                var utf8 = System.Text.Encoding.UTF8;
+                File.WriteAllBytes(file, [.. utf8.GetBytes(Before), 0xC3, 0x28, .. utf8.GetBytes(After)]);
+                break;
             case "lone surrogate": File.WriteAllText(file, Before + "\\ud800" + After); break;
             case "fifo": using (var p = System.Diagnostics.Process.Start("mkfifo", file)) p.WaitForExit(); break;
             case "folder": Directory.CreateDirectory(file); break;

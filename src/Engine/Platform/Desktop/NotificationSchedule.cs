@@ -137,7 +137,10 @@ public sealed class NotificationSchedule
             foreach (var c in form.Channels ?? []) if (c?.Id is not null) _channels.Add(c);
             foreach (var n in form.Notifications ?? [])
                 if (n?.Channel is not null)
-                    _items.Add(n with { FireAt = DateTime.SpecifyKind(n.FireAt, DateTimeKind.Local), Title = n.Title ?? "", Body = n.Body ?? "" });
+                {
+                    var fireAt = DateTime.SpecifyKind(n.FireAt, DateTimeKind.Local);
+                    _items.Add(n with { FireAt = fireAt, Title = n.Title ?? "", Body = n.Body ?? "" });
+                }
             _nextId = Math.Max(1, form.NextId);
             foreach (var n in _items) _nextId = Math.Max(_nextId, n.Id == int.MaxValue ? n.Id : n.Id + 1);
             FindNextDue();

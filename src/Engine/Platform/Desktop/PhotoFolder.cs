@@ -43,7 +43,8 @@ public sealed class PhotoFolder
         var albumFolder = string.IsNullOrWhiteSpace(album) ? root : Path.Combine(root, CleanName(album, "Album"));
         var stem = CleanName(StripPictureExtension(fileName ?? ""), "Picture");
         var path = Path.Combine(albumFolder, stem + extension);
-        for (var n = 2; SafeFiles.KindOf(path) != FileKind.Missing; n++) path = Path.Combine(albumFolder, string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}"));
+        for (var n = 2; SafeFiles.KindOf(path) != FileKind.Missing; n++)
+            path = Path.Combine(albumFolder, string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}"));
         var full = Path.GetFullPath(path);
         // Belt and braces: cleaning already removed separators and leading dots.
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new InvalidOperationException($"refusing to save a picture outside {root}");

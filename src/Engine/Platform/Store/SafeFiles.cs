@@ -24,7 +24,9 @@ public static class SafeFiles
     // The one flag whose value differs between Linux's processor families.
     private static int ONoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
-    /// <summary>What <paramref name="path"/> is; a symbolic link counts as <see cref="FileKind.Link"/> unless <paramref name="followLinks"/>.</summary>
+    /// <summary>
+    /// What <paramref name="path"/> is; a symbolic link counts as <see cref="FileKind.Link"/> unless <paramref name="followLinks"/>.
+    /// </summary>
     public static FileKind KindOf(string path, bool followLinks = false)
     {
         if (OperatingSystem.IsLinux())
@@ -63,7 +65,8 @@ public static class SafeFiles
         if (!OperatingSystem.IsLinux())
         {
             var kind = KindOf(path, followLinks: true);
-            if (kind != FileKind.Regular) throw kind == FileKind.Missing ? new FileNotFoundException($"{path} does not exist", path) : NotRegular(path, kind);
+            if (kind == FileKind.Missing) throw new FileNotFoundException($"{path} does not exist", path);
+            if (kind != FileKind.Regular) throw NotRegular(path, kind);
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         return new FileStream(OpenChecked(path, ORdOnly | ONonBlock | OCloExec), FileAccess.Read);
@@ -117,11 +120,14 @@ public static class SafeFiles
             if (errno == ELoop) throw NotRegular(path, FileKind.Link);
             if (errno == 2) throw new FileNotFoundException($"{path} does not exist", path);
             if (errno is 1 or 13) throw new UnauthorizedAccessException($"access to {path} is denied");
-            throw new IOException(string.Create(CultureInfo.InvariantCulture, $"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(errno)}"));
+            throw new IOException(string.Create(CultureInfo.InvariantCulture,
+                $"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(errno)}"));
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         var buffer = new byte[StatxSize];
-        var kind = statx(fd, "", AtEmptyPath, StatxType, buffer) == 0 ? KindOfMode(BitConverter.ToUInt16(buffer, StatxModeOffset)) : FileKind.Other;
+        var kind = statx(fd, "", AtEmptyPath, StatxType, buffer) == 0
+            ? KindOfMode(BitConverter.ToUInt16(buffer, StatxModeOffset))
+            : FileKind.Other;
         if (kind == FileKind.Regular) return handle;
         handle.Dispose();
         throw NotRegular(path, kind);
