@@ -10,7 +10,8 @@ namespace Fairground.Engine;
 /// The file is one JSON document, <see cref="FileName"/> in the data folder, replaced atomically on every save
 /// with the previous version kept as <c>prefs.json.bak</c>. A file that cannot be read at start is moved aside
 /// as <c>prefs.json.corrupt-&lt;time&gt;</c>, reported once as an error, and the store starts from the backup
-/// when that one reads, otherwise empty. Kinds are kept: reading a real with <see cref="GetInt"/> gives the default.
+/// when that one reads, otherwise empty. Unreadable includes anything that is not a regular file (a folder, a FIFO,
+/// a device), text that is not UTF-8, and keys or texts that are not valid Unicode; a byte-order mark is skipped. Kinds are kept: reading a real with <see cref="GetInt"/> gives the default.
 /// </summary>
 public sealed class KeyValueStore
 {

@@ -74,7 +74,8 @@ public static class SafeFiles
 
     /// <summary>
     /// Null when a file can be written at <paramref name="path"/> (made, or opened for writing if it is there; a
-    /// device counts too); otherwise one sentence saying why not. Nothing is left behind and nothing is truncated.
+    /// device counts too); otherwise one sentence saying why not. A missing folder on the way is made, as writing the
+    /// file would; the file itself is left as it was (a new one is removed again, an existing one is not truncated).
     /// </summary>
     public static string? WhyCannotWrite(string path)
     {
