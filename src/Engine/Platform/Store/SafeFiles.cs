@@ -17,7 +17,9 @@ public static class SafeFiles
 {
     private const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, AtEmptyPath = 0x1000, StatxType = 1;
     private const int ORdOnly = 0, OWrOnly = 1, OCreat = 0x40, OAppend = 0x400, ONonBlock = 0x800, OCloExec = 0x80000;
-    private const int ELoop = 40;
+    private const int EPerm = 1, ENoEnt = 2, EAccess = 13, ELoop = 40;
+    /// <summary>rw-r--r--: what a new file of the game may be, before the user's mask.</summary>
+    private const int NewFileMode = 0b110_100_100;
     private const ushort SIfMt = 0xF000, SIfReg = 0x8000, SIfDir = 0x4000, SIfLnk = 0xA000;
     private const int StatxSize = 256, StatxModeOffset = 28;
 
@@ -114,13 +116,13 @@ public static class SafeFiles
 
     private static SafeFileHandle OpenChecked(string path, int flags)
     {
-        var fd = open(path, flags, Convert.ToInt32("644", 8));
+        var fd = open(path, flags, NewFileMode);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
             if (errno == ELoop) throw NotRegular(path, FileKind.Link);
-            if (errno == 2) throw new FileNotFoundException($"{path} does not exist", path);
-            if (errno is 1 or 13) throw new UnauthorizedAccessException($"access to {path} is denied");
+            if (errno == ENoEnt) throw new FileNotFoundException($"{path} does not exist", path);
+            if (errno is EPerm or EAccess) throw new UnauthorizedAccessException($"access to {path} is denied");
             throw new IOException(string.Create(CultureInfo.InvariantCulture,
                 $"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(errno)}"));
         }
