@@ -24,7 +24,7 @@ public static class Program
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopping = true; };
         bool Stop() => stopping;
 
-        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop, Prepainter.Start(setup));
+        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop);
         if (options.SaveStress) return SaveStress.Run(setup, Console.Out);
         if (options.Monkey is not null) return new MonkeyRun(options, setup, Console.Out).Run();
         using var run = new HeadlessRun(options, setup);

@@ -6,10 +6,12 @@ namespace Fairground.App;
 /// <summary>A run in the desktop window, with sound unless muted.</summary>
 internal static class WindowRun
 {
-    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop, Prepainter? prepainter = null)
+    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop)
     {
         var problem = WindowEnvironment.WhyNoWindow();
         if (problem is not null) { Console.Error.WriteLine(problem); return 1; }
+        // The first scene's pictures are painted while the window opens, for the size it opens at.
+        var prepainter = Prepainter.Start(setup, MathF.Min(1f, new Viewport(options.Width, options.Height).Scale), sounds: !options.Mute);
 
         WindowHost host;
         try
@@ -39,10 +41,9 @@ internal static class WindowRun
                 Audio = audio,
             });
             ImageCodecs.JpegBackend = new RaylibJpegCodec();
-            // Paintings are rasterised on the CPU with smooth edges; those with lettering go to the window's own
-            // painter, which draws their text in the real font.
-            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null
-                : prepainter?.Rasterize(p, w, h, engine.Rendering.Current) ?? PaintingRasterizer.Rasterize(p, w, h));
+            // Paintings are rasterised on the CPU with smooth edges (on the window's painting workers); those with
+            // lettering go to the window's own painter, which draws their text in the real font.
+            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null : prepainter.Rasterize(p, w, h));
             if (audio.Problem is not null && !options.Mute) engine.Log.Warning(audio.Problem);
 
             var direct = new EngineEvents(engine);
@@ -73,7 +74,7 @@ internal static class WindowRun
                     engine.Log.Info(FormattableString.Invariant($"first frame drawn {ms} ms after start; text in {host.FontSource}"));
                 }
                 else stats.Add(host.LastFrameSeconds);
-                prepainter?.FrameDrawn();
+                prepainter.FrameDrawn();
                 return stop() || engine.Platform.App.QuitRequested;
             });
             engine.Log.Info(RunReport.Line(stats));

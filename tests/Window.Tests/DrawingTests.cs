@@ -171,36 +171,74 @@ public class DrawingTests
             Lists.AssertColor(color, Lists.At(first, x, y), $"{what} at ({x}, {y})");
     }
 
-    [WindowFact]
-    public void A_cpu_rasteriser_plugged_in_paints_the_paintings_upright()
+    /// <summary>A rasteriser that paints the lower half of every picture blue and the upper half red, and notes each ask.</summary>
+    private static Func<Painting, int, int, byte[]?> HalvesPainter(List<(string label, int width, int height)> asked) => (p, w, h) =>
     {
-        var asked = new List<(string, int, int)>();
+        lock (asked) asked.Add((p.label, w, h));
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = (y < h / 2 ? Blue : Red).ToBytes(); // rows bottom to top: the first half is the bottom
+                var i = (y * w + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, c.a);
+            }
+        return px;
+    };
+
+    [WindowFact]
+    public void A_painting_is_painted_at_the_size_the_window_shows_and_a_screenshot_at_the_reference_size()
+    {
+        var asked = new List<(string label, int width, int height)>();
         var texture = new Texture2D(new Painting(20, 10, "test:cpu"));
         var list = Lists.New(Grey);
         list.Add(Lists.Sprite(texture, 100, 100, 200, 100));
-        var shot = _window.Run(host =>
+        var (shot, scale) = _window.Run(host =>
         {
-            // rows bottom to top: the first half of the rows is the bottom of the picture
-            host.SetPaintingRasterizer((p, w, h) =>
-            {
-                asked.Add((p.label, w, h));
-                var px = new byte[w * h * 4];
-                for (var y = 0; y < h; y++)
-                    for (var x = 0; x < w; x++)
-                    {
-                        var c = (y < h / 2 ? Blue : Red).ToBytes();
-                        var i = (y * w + x) * 4;
-                        (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, c.a);
-                    }
-                return px;
-            });
-            try { host.DrawFrame(list); return host.CaptureFrame(); }
+            host.SetPaintingRasterizer(HalvesPainter(asked));
+            try { host.DrawFrame(list); return (host.CaptureFrame(), host.PaintScale); }
             finally { host.SetPaintingRasterizer(null); }
         });
-        var (label, width, height) = Assert.Single(asked);
+        Assert.True(scale < 1f, $"the test window is smaller than the reference frame (scale {scale})");
+        Assert.Equal(2, asked.Count);
+        var (label, width, height) = asked[0];
         Assert.Equal("test:cpu", label);
-        Assert.Equal((20 * TextureCache.PaintScale, 10 * TextureCache.PaintScale), (width, height));
+        Assert.True(width >= 200 * scale && height >= 100 * scale && width < 200 && height < 100,
+            $"painted at {width}x{height} for a window showing it at {200 * scale}x{100 * scale}");
+        Assert.Equal(("test:cpu", 200, 100), asked[1]); // the screenshot's frame, at the reference size
         Lists.AssertColor(Red, Lists.At(shot, 200, 120), "top of the picture");
         Lists.AssertColor(Blue, Lists.At(shot, 200, 180), "bottom of the picture");
+    }
+
+    [WindowFact]
+    public void A_picture_shown_larger_than_it_was_painted_for_is_painted_again_and_swapped_in()
+    {
+        var asked = new List<(string label, int width, int height)>();
+        var texture = new Texture2D(new Painting(100, 50, "test:grows"));
+        var small = Lists.New(Grey);
+        small.Add(Lists.Sprite(texture, 100, 100, 100, 50));
+        var large = Lists.New(Grey);
+        large.Add(Lists.Sprite(texture, 100, 100, 800, 400));
+        var (frames, scale, shot) = _window.Run(host =>
+        {
+            host.SetPaintingRasterizer(HalvesPainter(asked));
+            try
+            {
+                host.DrawFrame(small);
+                var n = 0;
+                do host.DrawFrame(large); while (host.RepaintsUnderWay > 0 && ++n < 600);
+                host.DrawFrame(large);
+                return (n, host.PaintScale, host.CaptureWindow());
+            }
+            finally { host.SetPaintingRasterizer(null); }
+        });
+        Assert.True(frames < 600, "the repaint never finished");
+        Assert.True(asked.Count >= 2, $"asked {asked.Count} times");
+        var (_, w0, h0) = asked[0];
+        var (_, w1, h1) = asked[1];
+        Assert.True(w0 < 800 * scale && w1 >= 800 * scale && h1 >= 400 * scale, $"painted {w0}x{h0}, then {w1}x{h1} (window scale {scale})");
+        var vp = new Viewport(shot.width, shot.height);
+        var at = vp.ReferenceToWindow(new Vector2(500, 1080 - 200));
+        Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "top of the grown picture");
     }
 }

@@ -21,10 +21,8 @@ internal sealed class TextRenderer : IDisposable
     private readonly FontFace?[] _faces = new FontFace?[4];
     private readonly List<TextLine> _lines = new(8);
 
-    private readonly MipmapQueue _mipmaps;
-
     /// <param name="pending">The four faces (regular small, regular large, bold small, bold large) being rasterised.</param>
-    public TextRenderer(Task<FontFace.Pending?[]> pending, MipmapQueue mipmaps) { _pending = pending; _mipmaps = mipmaps; }
+    public TextRenderer(Task<FontFace.Pending?[]> pending) { _pending = pending; }
 
     private static Task<FontFace.Pending?[]>? s_early;
     private static readonly object s_earlyLock = new();
@@ -65,7 +63,7 @@ internal sealed class TextRenderer : IDisposable
         var slot = (bold ? 2 : 0) + (size > SmallLimit ? 1 : 0);
         if (_faces[slot] is { } face) return face;
         var pending = _pending.GetAwaiter().GetResult();
-        face = FontFace.Create(pending[slot], _mipmaps);
+        face = FontFace.Create(pending[slot]);
         pending[slot] = null;
         _faces[slot] = face;
         return face;
