@@ -168,6 +168,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Window pixels per reference pixel that paintings are painted for now (at most 1).</summary>
     public float PaintScale => MathF.Min(1f, Viewport.Scale);
 
+    /// <summary>Bytes of the pictures held on the GPU.</summary>
+    public long TextureBytes => _renderer.Textures.Bytes;
+
     /// <summary>Pictures being painted again, larger, on the workers.</summary>
     public int RepaintsUnderWay => _renderer.Textures.RepaintsUnderWay;
 

@@ -14,7 +14,8 @@ public class PaintedSizeTests
     [InlineData(778, 973, 0.5f, 2f, 389, 487)]        // a 4K window: still no larger than on the reference frame
     [InlineData(778, 973, 0.01f, 1f, 195, 244)]       // popping in from nothing: a quarter of its size, not a speck
     [InlineData(4320, 540, 1f, 1f, 4096, 512)]        // the ground along the whole hub: within the largest texture side
-    [InlineData(20, 10, 10f, 2f / 3f, 135, 68)]       // a small picture shown large
+    [InlineData(20, 10, 10f, 2f / 3f, 40, 20)]        // a small picture stretched: at most twice its size
+    [InlineData(433, 2160, 5f, 1f, 433, 2160)]        // a large one stretched: at its own size
     public void A_painting_is_painted_for_the_window_it_shows_in(int width, int height, float referenceDensity, float windowScale,
         int paintedWidth, int paintedHeight)
     {

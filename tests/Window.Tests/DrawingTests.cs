@@ -190,7 +190,7 @@ public class DrawingTests
     public void A_painting_is_painted_at_the_size_the_window_shows_and_a_screenshot_at_the_reference_size()
     {
         var asked = new List<(string label, int width, int height)>();
-        var texture = new Texture2D(new Painting(20, 10, "test:cpu"));
+        var texture = new Texture2D(new Painting(200, 100, "test:cpu"));
         var list = Lists.New(Grey);
         list.Add(Lists.Sprite(texture, 100, 100, 200, 100));
         var (shot, scale) = _window.Run(host =>
@@ -214,11 +214,11 @@ public class DrawingTests
     public void A_picture_shown_larger_than_it_was_painted_for_is_painted_again_and_swapped_in()
     {
         var asked = new List<(string label, int width, int height)>();
-        var texture = new Texture2D(new Painting(100, 50, "test:grows"));
+        var texture = new Texture2D(new Painting(400, 200, "test:grows"));
         var small = Lists.New(Grey);
-        small.Add(Lists.Sprite(texture, 100, 100, 100, 50));
+        small.Add(Lists.Sprite(texture, 100, 100, 50, 25));
         var large = Lists.New(Grey);
-        large.Add(Lists.Sprite(texture, 100, 100, 800, 400));
+        large.Add(Lists.Sprite(texture, 100, 100, 400, 200));
         var (frames, scale, shot) = _window.Run(host =>
         {
             host.SetPaintingRasterizer(HalvesPainter(asked));
@@ -236,9 +236,9 @@ public class DrawingTests
         Assert.True(asked.Count >= 2, $"asked {asked.Count} times");
         var (_, w0, h0) = asked[0];
         var (_, w1, h1) = asked[1];
-        Assert.True(w0 < 800 * scale && w1 >= 800 * scale && h1 >= 400 * scale, $"painted {w0}x{h0}, then {w1}x{h1} (window scale {scale})");
+        Assert.True(w0 < 400 * scale && w1 >= 400 * scale && h1 >= 200 * scale, $"painted {w0}x{h0}, then {w1}x{h1} (window scale {scale})");
         var vp = new Viewport(shot.width, shot.height);
-        var at = vp.ReferenceToWindow(new Vector2(500, 1080 - 200));
+        var at = vp.ReferenceToWindow(new Vector2(300, 1080 - 150));
         Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "top of the grown picture");
     }
 }

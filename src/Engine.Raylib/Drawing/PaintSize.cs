@@ -15,6 +15,11 @@ public static class PaintSize
     /// nothing is painted at least this large, so it is not painted again at every step of its growth.
     /// </summary>
     public const float Floor = 0.25f;
+    /// <summary>
+    /// Pictures are painted at most at twice their own size, and large ones (this side or more) at their own:
+    /// a picture stretched past that is a swatch or a sky, whose detail does not grow with it.
+    /// </summary>
+    public const int LargeSide = 512;
     /// <summary>Growth under this share keeps the texture there is.</summary>
     public const float Slack = 1.05f;
 
@@ -44,7 +49,7 @@ public static class PaintSize
         var stepped = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(wanted) * 4f) / 4f);
         var d = MathF.Max(MathF.Min(stepped, MathF.Max(referenceDensity, wanted)), Floor * s);
         var side = Math.Max(painting.width, painting.height);
-        return MathF.Min(d, MaxSide / (float)side);
+        return MathF.Min(d, MathF.Min(side >= LargeSide ? 1f : 2f, MaxSide / (float)side));
     }
 
     /// <summary>The texture size (width, height) of <paramref name="painting"/> painted at <paramref name="density"/>.</summary>

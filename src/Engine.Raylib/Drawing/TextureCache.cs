@@ -67,6 +67,18 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of the GPU textures held.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var e in _entries.Values)
+                n += e.IsTarget ? 4L * e.Target.Texture.Width * e.Target.Texture.Height : 4L * e.Texture.Width * e.Texture.Height;
+            return n;
+        }
+    }
+
     /// <summary>Repaints running on the workers.</summary>
     public int RepaintsUnderWay
     {
