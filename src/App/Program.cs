@@ -13,7 +13,7 @@ public static class Program
         var (options, error) = CommandLine.Parse(args);
         if (options is null) { Console.Error.WriteLine(error); return 2; }
         if (options.Help) { Console.WriteLine(CommandLine.Help); return 0; }
-        if (!options.Headless && WindowEnvironment.WhyNoDisplay() is null) WindowHost.Preload();
+        if (!options.Headless && WindowEnvironment.WhyNoDisplay() is null) WindowHost.Preload(options.Width, options.Height);
 
         var setup = new AppSetup();
         var problem = setup.Prepare(options);

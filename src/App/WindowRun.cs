@@ -11,7 +11,7 @@ internal static class WindowRun
         var problem = WindowEnvironment.WhyNoWindow();
         if (problem is not null) { Console.Error.WriteLine(problem); return 1; }
         // The first scene's pictures are painted while the window opens, for the size it opens at.
-        var prepainter = Prepainter.Start(setup, MathF.Min(1f, new Viewport(options.Width, options.Height).Scale), sounds: !options.Mute);
+        var prepainter = Prepainter.Start(setup, WindowHost.ScaleFor(options.Width, options.Height), sounds: !options.Mute);
 
         WindowHost host;
         try
@@ -65,6 +65,8 @@ internal static class WindowRun
             var frames = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
             var first = true;
             var stats = FrameStats.ForWindow();
+            var longest = 0.0;
+            var memory = new SceneMemory();
             host.Run(frames, () =>
             {
                 if (first)
@@ -73,11 +75,16 @@ internal static class WindowRun
                     var ms = (long)(host.FirstFrameUtc!.Value - processStartUtc).TotalMilliseconds;
                     engine.Log.Info(FormattableString.Invariant($"first frame drawn {ms} ms after start; text in {host.FontSource}"));
                 }
-                else stats.Add(host.LastFrameSeconds);
+                else
+                {
+                    stats.Add(host.LastFrameSeconds);
+                    if ((DateTime.UtcNow - host.FirstFrameUtc!.Value).TotalSeconds >= 1.0) longest = Math.Max(longest, host.LastFrameSeconds * 1e3);
+                }
                 prepainter.FrameDrawn();
+                memory.FrameDrawn(engine.ActiveScene, host.RepaintsUnderWay);
                 return stop() || engine.Platform.App.QuitRequested;
             });
-            engine.Log.Info(RunReport.Line(stats));
+            engine.Log.Info(RunReport.Line(stats, longest));
             recorder?.End(engine.Time.frameCount);
             recorder?.Dispose();
 

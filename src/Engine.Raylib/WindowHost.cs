@@ -62,8 +62,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Where the regular text face came from (for the log).</summary>
     public string FontSource => _renderer.Text.Describe();
 
-    /// <summary>Starts the slow part of opening a window (finding and rasterising the fonts) in the background; call it first thing.</summary>
-    public static void Preload() => TextRenderer.StartEarly();
+    /// <summary>
+    /// Starts the slow part of opening a window of this size (finding and rasterising the fonts) in the background;
+    /// call it first thing.
+    /// </summary>
+    public static void Preload(int width, int height) => TextRenderer.StartEarly(ScaleFor(width, height));
+
+    /// <summary>Window pixels per reference pixel that a window of this size paints for (at most 1).</summary>
+    public static float ScaleFor(int width, int height) => MathF.Min(1f, new Viewport(width, height).Scale);
 
     /// <summary>
     /// Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display, the native
@@ -74,7 +80,8 @@ public sealed class WindowHost : IDisposable
         _options = options ?? new WindowHostOptions();
         var problem = WindowEnvironment.WhyNoWindow();
         if (problem is not null) throw new WindowUnavailableException(problem);
-        var fonts = TextRenderer.PrepareFontsAsync(); // the text faces are made while the window opens
+        // The text faces are made while the window opens.
+        var fonts = TextRenderer.PrepareFontsAsync(ScaleFor(_options.Width, _options.Height));
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -166,7 +173,7 @@ public sealed class WindowHost : IDisposable
     public void SetPaintingRasterizer(Func<Painting, int, int, byte[]?>? rasterize) => _renderer.Textures.CpuRasterizer = rasterize;
 
     /// <summary>Window pixels per reference pixel that paintings are painted for now (at most 1).</summary>
-    public float PaintScale => MathF.Min(1f, Viewport.Scale);
+    public float PaintScale => ScaleFor(Viewport.WindowWidth, Viewport.WindowHeight);
 
     /// <summary>Bytes of the pictures held on the GPU.</summary>
     public long TextureBytes => _renderer.Textures.Bytes;

@@ -9,10 +9,13 @@ namespace Fairground.Engine.Raylib;
 /// <summary>
 /// Draws texts in a real TrueType font. Each weight is loaded at two sizes: a small one for small texts and a
 /// large one for big titles, both filtered with mipmaps, so a text is sharp at any size on the reference frame.
-/// The font files are looked for in the background while the window opens; the faces load on first use.
+/// The sizes are those the window shows them at (the reference sizes times the window's scale, at most 1): a
+/// smaller window needs smaller glyph atlases. The font files are looked for and rasterised in the background
+/// while the window opens; the faces load on first use.
 /// </summary>
 internal sealed class TextRenderer : IDisposable
 {
+    /// <summary>The two faces' sizes on the reference frame.</summary>
     public const int SmallSize = 48, LargeSize = 128;
     /// <summary>Texts up to this size use the small face.</summary>
     public const float SmallLimit = 40f;
@@ -28,33 +31,37 @@ internal sealed class TextRenderer : IDisposable
     private static readonly object s_earlyLock = new();
 
     /// <summary>
-    /// Finds the font files and rasterises the four faces on worker threads. The first call after
-    /// <see cref="StartEarly"/> takes the work already under way.
+    /// Finds the font files and rasterises the four faces on worker threads, for a window of
+    /// <paramref name="scale"/> window pixels per reference pixel. The first call after <see cref="StartEarly"/>
+    /// takes the work already under way.
     /// </summary>
-    public static Task<FontFace.Pending?[]> PrepareFontsAsync()
+    public static Task<FontFace.Pending?[]> PrepareFontsAsync(float scale)
     {
         lock (s_earlyLock)
         {
             var early = s_early;
             s_early = null;
-            return early ?? Start();
+            return early ?? Start(scale);
         }
     }
 
     /// <summary>Begins preparing the faces now, for the next window to take (an app calls it first thing).</summary>
-    public static void StartEarly()
+    public static void StartEarly(float scale)
     {
         if (WindowEnvironment.WhyNoNativeLibrary() is not null) return;
-        lock (s_earlyLock) s_early ??= Start();
+        lock (s_earlyLock) s_early ??= Start(scale);
     }
 
-    private static Task<FontFace.Pending?[]> Start() => Task.Run(() =>
+    /// <summary>A face's size in the window: its size on the reference frame times the window's scale (at most 1).</summary>
+    public static int SizeFor(int referenceSize, float scale) => Math.Max(16, (int)MathF.Ceiling(referenceSize * Math.Clamp(scale, 0.1f, 1f)));
+
+    private static Task<FontFace.Pending?[]> Start(float scale) => Task.Run(() =>
     {
         var boldFile = Task.Run(() => FontLocator.Find(bold: true));
         var regular = FontLocator.Find(bold: false);
         var bold = boldFile.GetAwaiter().GetResult() ?? regular;
         var faces = new FontFace.Pending?[4];
-        Parallel.For(0, 4, i => faces[i] = FontFace.Rasterize(i < 2 ? regular : bold, i % 2 == 0 ? SmallSize : LargeSize));
+        Parallel.For(0, 4, i => faces[i] = FontFace.Rasterize(i < 2 ? regular : bold, SizeFor(i % 2 == 0 ? SmallSize : LargeSize, scale)));
         return faces;
     });
 
