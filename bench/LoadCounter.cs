@@ -6,7 +6,8 @@ namespace Fairground.Bench;
 
 /// <summary>
 /// Counts what a draw list asks of the window at a given scale: its pictures and solid quads (and line segments)
-/// with the window pixels they cover within the frame and their clips, and its glyphs.
+/// with the window pixels they cover within the frame and their clips, and its glyphs; what the window leaves out
+/// (wholly see-through items, empty fills) is not counted.
 /// </summary>
 internal static class LoadCounter
 {
@@ -18,6 +19,7 @@ internal static class LoadCounter
         var frame = new Rect(0, 0, list.Width, list.Height);
         foreach (var item in list.Items)
         {
+            if (item.Color.a <= 0f || item.Fill != FillMethod.None && item.FillAmount <= 0f) continue;
             switch (item.Kind)
             {
                 case DrawKind.Sprite or DrawKind.Quad:

@@ -23,6 +23,7 @@ public static class Program
           --window-frames N   frames the app runs in its window per scene (default 300; 0 skips the window)
           --seed N            the random player's seed (default 1)
           --json FILE         also write the rows as JSON
+          --app DIR           measure the app in DIR in the window (a published build) instead of the one built here
         """;
 
     public static int Main(string[] args)
@@ -42,6 +43,7 @@ public static class Program
                     case "--window-frames": windowFrames = Number(); break;
                     case "--seed": seed = Number(); break;
                     case "--json": json = Value(); break;
+                    case "--app": WindowProbe.AppFolder = Path.GetFullPath(Value()); break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: Console.Error.WriteLine($"unknown option: {args[i]}\n{Usage}"); return 2;
                 }

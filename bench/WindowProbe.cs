@@ -19,6 +19,8 @@ internal static partial class WindowProbe
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
     public const int Width = 1280, Height = 720;
     private static readonly string Size = FormattableString.Invariant($"{Width}x{Height}");
+    /// <summary>Where the app measured in the window is (this program's own folder unless told otherwise).</summary>
+    public static string AppFolder { get; set; } = AppContext.BaseDirectory;
 
     /// <summary>Why there are no window measurements here, or null when there can be.</summary>
     public static string? WhyNot() => WindowEnvironment.WhyNoWindow();
@@ -29,7 +31,7 @@ internal static partial class WindowProbe
         var data = Path.Combine(Path.GetTempPath(), "fairground-bench-" + Guid.NewGuid().ToString("N"));
         var args = new List<string> { "--frames", Whole(frames), "--mute", "--size", Size, "--data-dir", data, "--seed", "1" };
         if (scene is not null) { args.Add("--scene"); args.Add(scene); }
-        try { RunChild(row, "Fairground.dll", args, $"the app in {scene ?? "the start-up"}"); }
+        try { RunChild(row, Path.Combine(AppFolder, "Fairground.dll"), args, $"the app in {scene ?? "the start-up"}"); }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -45,7 +47,7 @@ internal static partial class WindowProbe
             "--glyphs", Whole(load.Glyphs), "--textures", Whole(load.Textures),
         };
         if (font is not null) { args.Add("--font"); args.Add(font); }
-        RunChild(row, "Fairground.Bench.Reference.dll", args, "the reference program");
+        RunChild(row, Path.Combine(AppContext.BaseDirectory, "Fairground.Bench.Reference.dll"), args, "the reference program");
     }
 
     private static string Whole(long n) => n.ToString(CultureInfo.InvariantCulture);
@@ -53,7 +55,7 @@ internal static partial class WindowProbe
     private static void RunChild(BenchRow row, string program, List<string> args, string what)
     {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException($"{what} did not start");
         var errors = child.StandardError.ReadToEndAsync();
