@@ -52,7 +52,13 @@ internal static partial class WindowProbe
 
     private static string Whole(long n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Runs the child; a run whose window did not open (the display refused it for a moment) is tried once more.</summary>
     private static void RunChild(BenchRow row, string program, List<string> args, string what)
+    {
+        if (!TryChild(row, program, args, what, retrying: false)) TryChild(row, program, args, what, retrying: true);
+    }
+
+    private static bool TryChild(BenchRow row, string program, List<string> args, string what, bool retrying)
     {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(program);
@@ -64,12 +70,13 @@ internal static partial class WindowProbe
         {
             child.Kill(entireProcessTree: true);
             Console.Error.WriteLine($"bench: {what} did not finish within {Timeout.TotalSeconds} s");
-            return;
+            return true;
         }
-        Read(row, output.Result + errors.Result, what);
+        return Read(row, output.Result + errors.Result, what, retrying);
     }
 
-    private static void Read(BenchRow row, string log, string what)
+    /// <summary>Reads the child's log into the row; false when it never drew (its window did not open) and may be tried again.</summary>
+    private static bool Read(BenchRow row, string log, string what, bool retrying)
     {
         var first = FirstFrame().Match(log);
         if (first.Success) row.FirstFrameMs = Number(first.Groups[1].Value);
@@ -84,7 +91,10 @@ internal static partial class WindowProbe
             row.PeakRssMiB = Number(report.Groups[4].Value);
             row.SettledRssMiB = Number(report.Groups[5].Value);
         }
-        if (!first.Success || !report.Success) Console.Error.WriteLine($"bench: the log of {what} did not say how its frames went:\n" + log);
+        if (first.Success && report.Success) return true;
+        if (!first.Success && !retrying) return false;
+        Console.Error.WriteLine($"bench: the log of {what} did not say how its frames went:\n" + log);
+        return true;
     }
 
     private static double Number(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -81,7 +81,8 @@ public sealed class WindowHost : IDisposable
         var problem = WindowEnvironment.WhyNoWindow();
         if (problem is not null) throw new WindowUnavailableException(problem);
         // The text faces are made while the window opens.
-        var fonts = TextRenderer.PrepareFontsAsync(ScaleFor(_options.Width, _options.Height));
+        var fontScale = ScaleFor(_options.Width, _options.Height);
+        var fonts = TextRenderer.PrepareFontsAsync(fontScale);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -100,7 +101,7 @@ public sealed class WindowHost : IDisposable
 
         // With smooth edges asked for, the window is multisampled; screenshots are drawn at twice the size and filtered down.
         _supersample = _options.Antialias ? 2 : 1;
-        _renderer = new DrawListRenderer(fonts);
+        _renderer = new DrawListRenderer(fonts, fontScale);
         RenderBackend = new RaylibRenderBackend(_renderer);
         _buttons = X11ButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
@@ -180,6 +181,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Pictures being painted again, larger, on the workers.</summary>
     public int RepaintsUnderWay => _renderer.Textures.RepaintsUnderWay;
+
+    /// <summary>The window scale the text faces in use were made for.</summary>
+    public float TextScale => _renderer.Text.Scale;
 
     /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
     public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
@@ -278,6 +282,7 @@ public sealed class WindowHost : IDisposable
         _last = list;
         var vp = Viewport;
         _renderer.Textures.Scale = PaintScale;
+        _renderer.Text.Follow(PaintScale);
         _renderer.Prepare(list);
         Rl.BeginDrawing();
         _renderer.Draw(list, FrameMapping.Letterbox(list, vp), opaque: true);

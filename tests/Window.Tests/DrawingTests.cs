@@ -241,4 +241,27 @@ public class DrawingTests
         var at = vp.ReferenceToWindow(new Vector2(300, 1080 - 150));
         Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "top of the grown picture");
     }
+
+    [WindowFact]
+    public void A_window_grown_large_has_its_text_faces_made_again_for_its_size()
+    {
+        var list = Lists.New(Color.black);
+        list.Add(Lists.Text("HHHH", 400, 300, 800, 400, 64, TextAnchor.MiddleCenter));
+        var (before, after, frames, shot) = _window.Run(host =>
+        {
+            host.Resize(960, 540);
+            host.DrawFrame(list);
+            var small = host.TextScale;
+            host.Resize(1920, 1080);
+            var n = 0;
+            do host.DrawFrame(list); while (host.TextScale < host.PaintScale && ++n < 600);
+            var result = (small, host.TextScale, n, host.CaptureFrame());
+            host.Resize(1280, 720);
+            return result;
+        });
+        Assert.True(frames < 600, "the larger faces never came");
+        Assert.True(after > before * TextRenderer.RegrowAfter, $"faces made for a scale of {before}, then {after}");
+        var (x0, _, x1, _) = Lists.LitBox(shot, 0, 0, 1920, 1080);
+        Assert.True(x1 > x0 && x0 >= 400 && x1 < 1200, $"the text still sits in its box ({x0}..{x1})");
+    }
 }

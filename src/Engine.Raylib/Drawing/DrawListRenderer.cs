@@ -29,9 +29,10 @@ internal sealed class DrawListRenderer : IDisposable
     public TextureCache Textures { get; }
     public TextRenderer Text { get; }
 
-    public DrawListRenderer(Task<FontFace.Pending?[]> fonts)
+    /// <param name="fonts">The text faces being rasterised, for a window of <paramref name="fontScale"/>.</param>
+    public DrawListRenderer(Task<FontFace.Pending?[]> fonts, float fontScale)
     {
-        Text = new TextRenderer(fonts);
+        Text = new TextRenderer(fonts, fontScale);
         Textures = new TextureCache(Text);
     }
 

@@ -10,8 +10,9 @@ namespace Fairground.Engine.Raylib;
 /// Draws texts in a real TrueType font. Each weight is loaded at two sizes: a small one for small texts and a
 /// large one for big titles, both filtered with mipmaps, so a text is sharp at any size on the reference frame.
 /// The sizes are those the window shows them at (the reference sizes times the window's scale, at most 1): a
-/// smaller window needs smaller glyph atlases. The font files are looked for and rasterised in the background
-/// while the window opens; the faces load on first use.
+/// smaller window needs smaller glyph atlases, and a window grown well past what they were made for has them
+/// rasterised again in the background and swapped in. The font files are looked for and rasterised in the
+/// background while the window opens; the faces load on first use.
 /// </summary>
 internal sealed class TextRenderer : IDisposable
 {
@@ -24,8 +25,47 @@ internal sealed class TextRenderer : IDisposable
     private readonly FontFace?[] _faces = new FontFace?[4];
     private readonly List<TextLine> _lines = new(8);
 
+    /// <summary>Growth of the window's scale past which the faces are made again.</summary>
+    public const float RegrowAfter = 1.2f;
+
+    private float _scale;
+    private Task<FontFace.Pending?[]>? _regrow;
+    private float _regrowScale;
+
     /// <param name="pending">The four faces (regular small, regular large, bold small, bold large) being rasterised.</param>
-    public TextRenderer(Task<FontFace.Pending?[]> pending) { _pending = pending; }
+    /// <param name="scale">The window scale they are rasterised for.</param>
+    public TextRenderer(Task<FontFace.Pending?[]> pending, float scale) { _pending = pending; _scale = scale; }
+
+    /// <summary>The window scale the faces in use were made for.</summary>
+    public float Scale => _scale;
+
+    /// <summary>
+    /// Keeps the faces up with the window (call before drawing a frame): a scale grown past what they were made
+    /// for starts them again in the background; faces that are ready are swapped in.
+    /// </summary>
+    public void Follow(float scale)
+    {
+        if (_regrow is { } task)
+        {
+            if (!task.IsCompleted) return;
+            _regrow = null;
+            if (!task.IsCompletedSuccessfully) return;
+            var ready = task.Result;
+            for (var i = 0; i < ready.Length; i++)
+            {
+                if (ready[i] is not { } face) continue;
+                _faces[i]?.Dispose();
+                _faces[i] = FontFace.Create(face);
+                ready[i] = null;
+            }
+            _scale = _regrowScale;
+        }
+        if (scale > _scale * RegrowAfter && _pending.IsCompleted)
+        {
+            _regrowScale = Math.Min(1f, scale);
+            _regrow = Start(_regrowScale);
+        }
+    }
 
     private static Task<FontFace.Pending?[]>? s_early;
     private static readonly object s_earlyLock = new();
@@ -143,5 +183,6 @@ internal sealed class TextRenderer : IDisposable
     {
         for (var i = 0; i < _faces.Length; i++) { _faces[i]?.Dispose(); _faces[i] = null; }
         if (_pending.IsCompletedSuccessfully) foreach (var p in _pending.Result) p?.Free();
+        if (_regrow is { IsCompletedSuccessfully: true } regrow) foreach (var p in regrow.Result) p?.Free();
     }
 }
