@@ -10,7 +10,8 @@ namespace Fairground.Bench;
 /// <summary>
 /// A scene in the headless host: how long it takes to build, cold and warm; what its frames cost while a random
 /// player plays it, cold (the first frames, the code not yet optimised) and warm (after a long play and a pause
-/// for the runtime's background compiler); what they allocate; and what its steady frame draws. Only the engine's frame is timed and counted, not the player's choices between
+/// for the runtime's background compiler); what they allocate; and what its steady frame draws. Only the engine's
+/// frame is timed and counted, not the player's choices between
 /// frames. A play that leaves the scene (a button to the next one) brings it back; the frame that builds the
 /// other scene is a build, not a frame, and is left out.
 /// </summary>

@@ -179,7 +179,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Bytes of the pictures held on the GPU.</summary>
     public long TextureBytes => _renderer.Textures.Bytes;
 
-    /// <summary>Pictures being painted again, larger, on the workers.</summary>
+    /// <summary>Pictures being painted on the workers, new ones or again larger.</summary>
     public int RepaintsUnderWay => _renderer.Textures.RepaintsUnderWay;
 
     /// <summary>The window scale the text faces in use were made for.</summary>
@@ -277,13 +277,33 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Frames the window may go on showing the last picture while a new scene's pictures are painted on the
+    /// workers: the game runs on, and the new scene shows whole once they are done, rather than one long frame
+    /// waiting for them or a frame with holes. Past this it is drawn with what is ready.
+    /// </summary>
+    public const int MaxHeldFrames = 30;
+    private int _held;
+
+    /// <summary>Frames the window went on showing the last picture while new ones were painted.</summary>
+    public int FramesHeld { get; private set; }
+
     private void Draw(DrawList list)
     {
         _last = list;
         var vp = Viewport;
-        _renderer.Textures.Scale = PaintScale;
+        var textures = _renderer.Textures;
+        textures.Scale = PaintScale;
         _renderer.Text.Follow(PaintScale);
-        _renderer.Prepare(list);
+        // The first frame waits for its own pictures; later ones do not wait for a new scene's.
+        textures.WaitForNewPictures = FramesDrawn == 0;
+        if (!_renderer.Prepare(list) && _held < MaxHeldFrames)
+        {
+            _held++;
+            FramesHeld++;
+            return;
+        }
+        _held = 0;
         Rl.BeginDrawing();
         _renderer.Draw(list, FrameMapping.Letterbox(list, vp), opaque: true);
         Rl.EndDrawing(); // also polls the window's events
@@ -301,6 +321,7 @@ public sealed class WindowHost : IDisposable
         // Pictures painted for a smaller window are painted again for the reference frame, now.
         textures.Scale = 1f;
         textures.RepaintAtOnce = true;
+        textures.WaitForNewPictures = true;
         try { _renderer.Prepare(list); }
         finally { textures.Scale = scale; textures.RepaintAtOnce = false; }
         Rl.BeginTextureMode(_shot);
@@ -314,6 +335,8 @@ public sealed class WindowHost : IDisposable
     {
         var list = _last ?? throw new InvalidOperationException("no frame has been drawn yet");
         var vp = Viewport;
+        _renderer.Textures.WaitForNewPictures = true;
+        _renderer.Prepare(list);
         var rt = Rl.LoadRenderTexture(vp.WindowWidth, vp.WindowHeight);
         try
         {

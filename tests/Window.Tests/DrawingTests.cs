@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Fairground.Window.Tests;
 
 /// <summary>What the window really draws, read back from the GPU.</summary>
@@ -263,5 +265,38 @@ public class DrawingTests
         Assert.True(after > before * TextRenderer.RegrowAfter, $"faces made for a scale of {before}, then {after}");
         var (x0, _, x1, _) = Lists.LitBox(shot, 0, 0, 1920, 1080);
         Assert.True(x1 > x0 && x0 >= 400 && x1 < 1200, $"the text still sits in its box ({x0}..{x1})");
+    }
+
+    [WindowFact]
+    public void While_new_pictures_are_painted_the_window_keeps_its_last_picture_and_then_shows_them_whole()
+    {
+        var asked = new List<(string label, int width, int height)>();
+        var release = new ManualResetEventSlim(false);
+        var paint = HalvesPainter(asked);
+        var before = Lists.New(Grey);
+        before.Add(Lists.Quad(100, 100, 400, 200, Green));
+        var after = Lists.New(Grey);
+        after.Add(Lists.Sprite(new Texture2D(new Painting(400, 200, "test:slow")), 100, 100, 400, 200));
+        var (held, drawnWhileHeld, drawnAfter, shot) = _window.Run(host =>
+        {
+            host.SetPaintingRasterizer((p, w, h) => { release.Wait(TimeSpan.FromSeconds(30)); return paint(p, w, h); });
+            try
+            {
+                host.DrawFrame(before);
+                var (drawn, heldBefore) = (host.FramesDrawn, host.FramesHeld);
+                host.DrawFrame(after);
+                var result = (host.FramesHeld - heldBefore, host.FramesDrawn - drawn, 0, (Texture2D?)null);
+                release.Set();
+                var n = 0;
+                do host.DrawFrame(after); while (host.FramesDrawn == drawn && ++n < 600);
+                return result with { Item3 = host.FramesDrawn - drawn, Item4 = host.CaptureWindow() };
+            }
+            finally { host.SetPaintingRasterizer(null); release.Set(); }
+        });
+        Assert.Equal((1, 0), (held, drawnWhileHeld));
+        Assert.Equal(1, drawnAfter);
+        var vp = new Viewport(shot!.width, shot.height);
+        var at = vp.ReferenceToWindow(new Vector2(300, 1080 - 150));
+        Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "the new picture, whole");
     }
 }

@@ -36,8 +36,8 @@ internal sealed class DrawListRenderer : IDisposable
         Textures = new TextureCache(Text);
     }
 
-    /// <summary>Uploads and paints what <paramref name="list"/> needs; call outside any texture mode.</summary>
-    public void Prepare(DrawList list) => Textures.Prepare(list);
+    /// <summary>Uploads and paints what <paramref name="list"/> needs; call outside any texture mode. False while new pictures are painting.</summary>
+    public bool Prepare(DrawList list) => Textures.Prepare(list);
 
     /// <summary>
     /// Draws <paramref name="list"/> into the current target where <paramref name="map"/> puts it. With
@@ -109,7 +109,7 @@ internal sealed class DrawListRenderer : IDisposable
 
         if (texture is not null)
         {
-            _texture = Textures.Get(texture);
+            if (!Textures.TryGet(texture, out _texture)) return; // still being painted: it shows from a later frame
             _source = item.SourceRect.width != 0f && item.SourceRect.height != 0f ? item.SourceRect : new Rect(0, 0, texture.width, texture.height);
         }
         else

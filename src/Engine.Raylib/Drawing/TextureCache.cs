@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Threading.Tasks;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -38,8 +39,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public int SeenFrame = -1;
         public Task<byte[]?>? Repaint;
         public float RepaintDensity;
-        /// <summary>Pixels painted on a worker for the first upload (premultiplied).</summary>
-        public byte[]? Fresh;
+        /// <summary>The first painting, under way on a worker (premultiplied pixels, or null for the stand-in painter).</summary>
+        public Task<byte[]?>? First;
     }
 
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -63,6 +64,15 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>When set, pictures shown larger than painted are painted again at once instead of on a worker (screenshots).</summary>
     public bool RepaintAtOnce { get; set; }
 
+    /// <summary>
+    /// When set, <see cref="Prepare"/> waits for every new picture of the list (the window's first frame, screenshots);
+    /// otherwise it waits at most <see cref="FirstPaintWaitMs"/> and leaves the rest painting on the workers.
+    /// </summary>
+    public bool WaitForNewPictures { get; set; } = true;
+
+    /// <summary>How long a frame waits for its new pictures before it goes on without them.</summary>
+    public const int FirstPaintWaitMs = 8;
+
     public TextureCache(TextRenderer text) { _fallback = new PaintingFallback(text); }
 
     public int Count => _entries.Count;
@@ -79,19 +89,22 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Repaints running on the workers.</summary>
+    /// <summary>Pictures being painted on the workers, for the first time or again.</summary>
     public int RepaintsUnderWay
     {
         get
         {
             var n = 0;
-            foreach (var e in _entries.Values) if (e.Repaint is not null) n++;
+            foreach (var e in _entries.Values) if (e.Repaint is not null || e.First is not null) n++;
             return n;
         }
     }
 
-    /// <summary>Uploads or rasterises every texture <paramref name="list"/> draws.</summary>
-    public void Prepare(DrawList list)
+    /// <summary>
+    /// Uploads or rasterises every texture <paramref name="list"/> draws. False when some new pictures are still
+    /// being painted (see <see cref="WaitForNewPictures"/>): drawing now leaves them out.
+    /// </summary>
+    public bool Prepare(DrawList list)
     {
         _frame++;
         _seen.Clear();
@@ -109,9 +122,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (e.SeenFrame != _frame) { e.SeenFrame = _frame; e.Need = need; _seen.Add(e); }
             else if (need > e.Need) e.Need = need;
         }
-        PaintFresh();
-        for (var i = 0; i < _seen.Count; i++) Regrow(_seen[i]);
+        var ready = PaintFresh();
+        for (var i = 0; i < _seen.Count; i++) if (_seen[i].Version >= 0) Regrow(_seen[i]);
         if ((_frame & 63) == 0) Trim();
+        return ready;
     }
 
     private Entry Find(Texture2D texture)
@@ -125,39 +139,65 @@ internal sealed unsafe class TextureCache : IDisposable
         return e;
     }
 
-    /// <summary>The GPU texture of <paramref name="texture"/>, made or refreshed if needed.</summary>
-    public GpuTexture Get(Texture2D texture)
+    /// <summary>
+    /// The GPU texture of <paramref name="texture"/>, made or refreshed if needed; false for a picture whose first
+    /// painting is still under way on a worker.
+    /// </summary>
+    public bool TryGet(Texture2D texture, out GpuTexture gpu)
     {
         var e = Find(texture);
+        gpu = default;
         if (texture.painting is { } painting)
         {
+            if (e.First is not null) return false;
             if (e.Version < 0) PaintNow(e, painting, PaintSize.Density(painting, 1f, Scale));
         }
         else if (e.Version != texture.version)
         {
             Upload(e, texture, texture.RawPixels);
         }
-        return new GpuTexture(e.IsTarget ? e.Target.Texture.Id : e.Texture.Id, e.UvWidth, e.UvHeight);
+        gpu = new GpuTexture(e.IsTarget ? e.Target.Texture.Id : e.Texture.Id, e.UvWidth, e.UvHeight);
+        return true;
     }
 
-    /// <summary>The frame's pictures never painted before: painted together on the workers, then uploaded here.</summary>
-    private void PaintFresh()
+    /// <summary>
+    /// The frame's pictures never painted before: painted together on the workers (started once, waited for as
+    /// <see cref="WaitForNewPictures"/> says), and uploaded here as they are done. True when none is left painting.
+    /// </summary>
+    private bool PaintFresh()
     {
         _fresh.Clear();
-        foreach (var e in _seen) if (e.Version < 0) { e.Density = PaintSize.Density(e.Painting!, e.Need, Scale); _fresh.Add(e); }
-        if (_fresh.Count == 0) return;
+        foreach (var e in _seen) if (e.Version < 0) _fresh.Add(e);
+        if (_fresh.Count == 0) return true;
         if (CpuRasterizer is { } cpu)
         {
-            if (_fresh.Count == 1) _fresh[0].Fresh = Raster(cpu, _fresh[0].Painting!, _fresh[0].Density);
-            else Parallel.For(0, _fresh.Count, i => _fresh[i].Fresh = Raster(cpu, _fresh[i].Painting!, _fresh[i].Density));
+            foreach (var e in _fresh)
+            {
+                if (e.First is not null) continue;
+                e.Density = PaintSize.Density(e.Painting!, e.Need, Scale);
+                var (painting, density) = (e.Painting!, e.Density);
+                e.First = Task.Run(() => Raster(cpu, painting, density));
+            }
+            var deadline = Environment.TickCount64 + FirstPaintWaitMs;
+            foreach (var e in _fresh)
+            {
+                var wait = WaitForNewPictures ? Timeout.Infinite : (int)Math.Max(0, deadline - Environment.TickCount64);
+                e.First!.Wait(wait);
+            }
         }
+        var ready = true;
         foreach (var e in _fresh)
         {
-            var pixels = e.Fresh;
-            e.Fresh = null;
-            if (pixels is not null) Swap(e, pixels, e.Density);
-            else PaintNow(e, e.Painting!, e.Density);
+            if (e.First is { } first)
+            {
+                if (!first.IsCompleted) { ready = false; continue; }
+                e.First = null;
+                if (first.IsCompletedSuccessfully && first.Result is { } pixels) { Swap(e, pixels, e.Density); continue; }
+            }
+            else e.Density = PaintSize.Density(e.Painting!, e.Need, Scale);
+            PaintNow(e, e.Painting!, e.Density);
         }
+        return ready;
     }
 
     /// <summary>A picture shown larger than it was painted for is painted again; a finished repaint is swapped in.</summary>
