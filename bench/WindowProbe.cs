@@ -1,5 +1,6 @@
 extern alias reference;
 using System.Diagnostics;
+using System.Threading;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Fairground.App;
@@ -55,7 +56,9 @@ internal static partial class WindowProbe
     /// <summary>Runs the child; a run whose window did not open (the display refused it for a moment) is tried once more.</summary>
     private static void RunChild(BenchRow row, string program, List<string> args, string what)
     {
-        if (!TryChild(row, program, args, what, retrying: false)) TryChild(row, program, args, what, retrying: true);
+        if (TryChild(row, program, args, what, retrying: false)) return;
+        Thread.Sleep(2000);
+        TryChild(row, program, args, what, retrying: true);
     }
 
     private static bool TryChild(BenchRow row, string program, List<string> args, string what, bool retrying)
