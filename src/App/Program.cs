@@ -14,7 +14,7 @@ public static class Program
         var (options, error) = CommandLine.Parse(args);
         if (options is null) { Console.Error.WriteLine(error); return 2; }
         if (options.Help) { Console.WriteLine(CommandLine.Help); return 0; }
-        if (!options.Headless && WindowEnvironment.WhyNoDisplay() is null) WindowHost.Preload();
+        if (!options.Headless && WindowEnvironment.WhyNoDisplay() is null) WindowHost.Preload(options.Width, options.Height);
 
         var setup = new AppSetup();
         var problem = setup.Prepare(options);
@@ -28,7 +28,7 @@ public static class Program
         using var signals = new ExitSignals();
         bool Stop() => signals.Requested;
 
-        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop, Prepainter.Start(setup));
+        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop);
         using var run = new HeadlessRun(options, setup);
         run.Run(Stop);
         var saved = options.Screenshot is null || run.SaveScreenshot(options.Screenshot);

@@ -6,8 +6,10 @@ namespace Fairground.App;
 /// <summary>A run in the desktop window, with sound unless muted.</summary>
 internal static class WindowRun
 {
-    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop, Prepainter? prepainter = null)
+    public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop)
     {
+        // The first scene's pictures are painted while the window opens, for the size it opens at.
+        var prepainter = Prepainter.Start(setup, WindowHost.ScaleFor(options.Width, options.Height), sounds: !options.Mute);
         var host = WindowOpening.Open(new WindowHostOptions
         {
             Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
@@ -27,10 +29,9 @@ internal static class WindowRun
                 LogFile = setup.LogFile,
                 Audio = audio,
             });
-            // Paintings are rasterised on the CPU with smooth edges; those with lettering go to the window's own
-            // painter, which draws their text in the real font.
-            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null
-                : prepainter?.Rasterize(p, w, h, engine.Rendering.Current) ?? PaintingRasterizer.Rasterize(p, w, h));
+            // Paintings are rasterised on the CPU with smooth edges (on the window's painting workers); those with
+            // lettering go to the window's own painter, which draws their text in the real font.
+            host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null : prepainter.Rasterize(p, w, h));
             if (audio.Problem is not null && !options.Mute) engine.Log.Warning(audio.Problem);
             if (setup.LogProblem is not null) engine.Log.Warning(setup.LogProblem);
 
@@ -54,6 +55,8 @@ internal static class WindowRun
             var frames = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
             var first = true;
             var stats = FrameStats.ForWindow();
+            var longest = 0.0;
+            var memory = new SceneMemory();
             host.Run(frames, () =>
             {
                 if (first)
@@ -62,11 +65,16 @@ internal static class WindowRun
                     var ms = (long)(host.FirstFrameUtc!.Value - processStartUtc).TotalMilliseconds;
                     engine.Log.Info(FormattableString.Invariant($"first frame drawn {ms} ms after start; text in {host.FontSource}"));
                 }
-                else stats.Add(host.LastFrameSeconds);
-                prepainter?.FrameDrawn();
+                else
+                {
+                    stats.Add(host.LastFrameSeconds);
+                    if ((DateTime.UtcNow - host.FirstFrameUtc!.Value).TotalSeconds >= 1.0) longest = Math.Max(longest, host.LastFrameSeconds * 1e3);
+                }
+                prepainter.FrameDrawn();
+                memory.FrameDrawn(engine.ActiveScene, host.RepaintsUnderWay);
                 return stop() || engine.Platform.App.QuitRequested;
             });
-            engine.Log.Info(RunReport.Line(stats));
+            engine.Log.Info(RunReport.Line(stats, longest));
             recorder?.End(engine.Time.frameCount);
             recorder?.Dispose();
 
