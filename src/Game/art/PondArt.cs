@@ -11,8 +11,10 @@ public static class PondArt
     {
         var s = new Sketch(Label(nameof(BadgeDuck), hue, badge), 130, 120);
         s.Stamp(DuckArt.Duck(hue), 0, 0);
-        var picture = badge == DuckBadge.Clock ? PickupArt.Clock(Hue.Green, 0.56f) : PickupArt.Bomb(0.56f);
-        s.Stamp(picture, 82 - picture.width / 2f, 82 - picture.height / 2f);
+        var picture = badge == DuckBadge.Clock ? PickupArt.Clock(Hue.Green, 0.6f) : PickupArt.Bomb(0.6f);
+        // the stamp is placed by its top-left corner in design pixels; its size is in texture pixels
+        var k = ArtSprites.PixelsPerUnit / DesignPerUnit;
+        s.Stamp(picture, 84 - picture.width / k / 2f, 80 - picture.height / k / 2f);
         return s.Painting;
     }
 

@@ -17,6 +17,8 @@ public sealed class HaD_HookArm : GameBehaviour
     /// <summary>How far below the pond's surface a duck put back lands.</summary>
     public const float PutBackDrop = 2f;
     public const float PromptDelay = 4f;
+    /// <summary>Where a hooked duck hangs from the hook, so it drops straight down the slide under it.</summary>
+    public static readonly Vector3 HangAt = new(0f, -0.75f, 1f);
 
     public GameObject? CollectedDuck;
     [NonSerialized] private bool canCollect = true;
@@ -106,6 +108,7 @@ public sealed class HaD_HookArm : GameBehaviour
     {
         var hook = transform.childCount > 0 ? transform.GetChild(0) : transform;
         go.transform.SetParent(hook, true);
+        go.transform.localPosition = HangAt;
         CollectedDuck = go;
         var duck = go.GetComponent<HaD_Duck>();
         if (duck is not null) duck.canMove = false;
