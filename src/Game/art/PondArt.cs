@@ -7,7 +7,7 @@ namespace Fairground.Game.Art;
 public static class PondArt
 {
     /// <summary>A duck with a badge on its side: <paramref name="badge"/> is stamped over the body, a little small.</summary>
-    public static Painting BadgeDuck(Hue hue, DuckBadge badge)
+    public static Painting BadgeDuck(Hue hue = Hue.Yellow, DuckBadge badge = DuckBadge.Clock)
     {
         var s = new Sketch(Label(nameof(BadgeDuck), hue, badge), 130, 120);
         s.Stamp(DuckArt.Duck(hue), 0, 0);
@@ -32,11 +32,12 @@ public static class PondArt
     /// The tank of water seen from the front: a rounded stone rim, blue water with soft ripples, and a wooden
     /// ledge along the bottom, <paramref name="width"/> × <paramref name="height"/> world units.
     /// </summary>
-    public static Painting Tank(float width, float height)
+    public static Painting Tank(float width = 8f, float height = 7f)
     {
-        float w = width * DesignPerUnit, h = height * DesignPerUnit;
-        var s = new Sketch(Label(nameof(Tank), width, height), w, h);
-        s.Box(0, 0, w, h, Color.Hex("#CFC6D8"), 34, Color.Hex("#B3A9C1"));
+        // the outline is drawn around the edges, so the picture is its line wider on every side
+        float w = width * DesignPerUnit - 2 * Line, h = height * DesignPerUnit - 2 * Line;
+        var s = new Sketch(Label(nameof(Tank), width, height), w + 2 * Line, h + 2 * Line);
+        s.Box(Line, Line, w, h, Color.Hex("#CFC6D8"), 34, Color.Hex("#B3A9C1"));
         s.Box(22, 22, w - 44, h - 58, Palette.Water, 26, Palette.WaterDark);
         for (var row = 0; row < 6; row++)
             for (var col = 0; col < 4; col++)
@@ -45,16 +46,16 @@ public static class PondArt
                 var y = 70 + row * (h - 150) / 5f;
                 s.Stroke(4, Palette.Foam.WithAlpha(0.45f), ArcPoints(x, y, 26, 7, 200f, 340f, 8));
             }
-        s.Box(0, h - 44, w, 44, Palette.Wood, 14, Palette.Darken(Palette.Wood, 0.2f));
+        s.Box(Line, h - 44 + Line, w, 44, Palette.Wood, 14, Palette.Darken(Palette.Wood, 0.2f));
         return s.Painting;
     }
 
     /// <summary>The chute a hooked duck is let go over: a striped slide, open at the bottom.</summary>
-    public static Painting Chute(float width, float height)
+    public static Painting Chute(float width = 2.2f, float height = 4f)
     {
-        float w = width * DesignPerUnit, h = height * DesignPerUnit;
-        var s = new Sketch(Label(nameof(Chute), width, height), w, h);
-        s.Box(0, 0, w, h, Palette.Of(Hue.Yellow).Base, 24, Palette.Of(Hue.Yellow).Dark);
+        float w = width * DesignPerUnit - 2 * Line, h = height * DesignPerUnit - 2 * Line;
+        var s = new Sketch(Label(nameof(Chute), width, height), w + 2 * Line, h + 2 * Line);
+        s.Box(Line, Line, w, h, Palette.Of(Hue.Yellow).Base, 24, Palette.Of(Hue.Yellow).Dark);
         for (var i = 0; i < 4; i++)
             s.Box(14, 24 + i * (h - 48) / 4f, w - 28, (h - 48) / 8f, Palette.Of(Hue.Red).Base, 8, outline: false);
         s.Poly(Palette.Darken(Palette.Of(Hue.Yellow).Dark, 0.2f), false, StarPoints(w / 2, 18, 14, 6));
