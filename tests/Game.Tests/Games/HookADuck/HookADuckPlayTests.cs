@@ -172,6 +172,23 @@ public class HookADuckPlayTests
     }
 
     [Fact]
+    public void The_pointing_hand_hides_while_the_hook_is_held_and_comes_back_four_seconds_after_it_is_let_go()
+    {
+        using var host = HookADuckHosts.Play(quiet: true);
+        var hand = host.Arm().HandPrompt!;
+        Assert.True(hand.activeSelf);
+        var at = host.WorldToScreen(host.HookPoint());
+        host.Press(at);
+        host.StepSeconds(5f);
+        Assert.False(hand.activeSelf);
+        host.Release(at);
+        host.StepSeconds(3.9f);
+        Assert.False(hand.activeSelf);
+        host.StepSeconds(0.2f);
+        Assert.True(hand.activeSelf);
+    }
+
+    [Fact]
     public void The_hook_takes_one_duck_carries_it_to_the_slide_and_it_falls_into_the_bucket_and_scores()
     {
         using var host = HookADuckHosts.Play(quiet: true);
