@@ -39,6 +39,8 @@ public sealed class HaD_Duck : GameBehaviour
     public Timer? time;
     [NonSerialized] private Rigidbody2D? rb;
     [NonSerialized] private Collider2D? own;
+    // Room for the duck itself and what is next to it: the rays are cast every frame, so without making arrays.
+    [NonSerialized] private readonly RaycastHit2D[] hits = new RaycastHit2D[2];
     [NonSerialized] private bool waiting;
     [NonSerialized] private bool scored;
 
@@ -101,8 +103,9 @@ public sealed class HaD_Duck : GameBehaviour
     /// </summary>
     private bool Blocked(Vector2 from, Vector2 direction)
     {
-        foreach (var hit in Physics2D.RaycastAll(from, direction, LookAhead, DuckLayerMask))
-            if (hit.collider is not null && hit.collider != own) return true;
+        var n = Physics2D.RaycastInto(from, direction, hits, LookAhead, DuckLayerMask);
+        for (var i = 0; i < n; i++)
+            if (hits[i].collider is not null && hits[i].collider != own) return true;
         return false;
     }
 
