@@ -130,6 +130,11 @@ public static class ArtCatalogue
             Add("Ducks", DuckArt.Hook(), ArtSprites.TopCenter);
             Add("Ducks", DuckArt.FishingRod());
             Add("Ducks", DuckArt.Bucket(), ArtSprites.BottomCenter);
+            Add("Ducks", PondArt.BadgeDuck());
+            Add("Ducks", PondArt.BadgeDuck(Hue.Purple, DuckBadge.Bomb));
+            Add("Ducks", PondArt.PrizeDuck());
+            Add("Ducks", PondArt.Tank(3f, 2f));
+            Add("Ducks", PondArt.Chute(1f, 1.6f));
 
             Add("Popcorn", PopcornArt.Kernel(true));
             Add("Popcorn", PopcornArt.Kernel(false));

@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Tune }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Tune }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -32,6 +32,8 @@ public static class SoundKit
         SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
         SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
         SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
+        SoundId.Quack => new(SoundKind.Reward, SoundRecipes.Quack, 0.003f, 0.03f),
+        SoundId.Splash => new(SoundKind.Tap, SoundRecipes.Splash, 0.002f, 0.05f),
         SoundId.Buzzer => new(SoundKind.Warning, SoundRecipes.Buzzer, 0.004f, 0.03f),
         SoundId.Fanfare => new(SoundKind.Long, SoundRecipes.Fanfare, 0.004f, 0.05f),
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
@@ -83,6 +85,8 @@ public static class SoundKit
     public static AudioClip Cheer => Get(SoundId.Cheer);
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
+    public static AudioClip Quack => Get(SoundId.Quack);
+    public static AudioClip Splash => Get(SoundId.Splash);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
 }
