@@ -11,24 +11,33 @@ public static class FireHouseArt
     /// <summary>World size of the front shown at double scale, centred on its middle.</summary>
     public const float Width = 14.4f, Height = 6f;
 
+    /// <summary>The windows of the front: centre x, centre y and size in world units from the front's middle.</summary>
+    public static readonly Rect[] Windows =
+    {
+        new(-5f, 1.25f, 1.8f, 1.3f), new(-1.7f, 1.25f, 1.8f, 1.3f), new(1.7f, 1.25f, 1.8f, 1.3f), new(5f, 1.25f, 1.8f, 1.3f),
+        new(-5f, -1.35f, 1.8f, 1.3f), new(5f, -1.35f, 1.8f, 1.3f),
+    };
+    /// <summary>The door, as the windows.</summary>
+    public static readonly Rect Door = new(0f, -1.7f, 1.7f, 2.5f);
+
     /// <summary>
     /// The house front, <see cref="Width"/> by <see cref="Height"/> world units when drawn at scale 2: a red roof, a
-    /// cream wall, windows at <paramref name="windows"/> (world centres and sizes) and a door at <paramref name="door"/>.
+    /// cream wall, the <see cref="Windows"/> and the <see cref="Door"/>.
     /// </summary>
-    public static Painting HouseFront(Rect[] windows, Rect door)
+    public static Painting HouseFront()
     {
         float w = Width * PixelsPerWorldUnit, h = Height * PixelsPerWorldUnit;
-        var s = new Sketch(Label(nameof(HouseFront), windows.Length, door.x, door.y), w, h);
+        var s = new Sketch(Label(nameof(HouseFront)), w, h);
         s.Box(14, 42, w - 28, h - 44, Palette.Cream, 10, Palette.PanelCream);
         // soft bricks, a few here and there, so the wall reads as a wall and not as a panel
         for (var row = 0; row < 6; row++)
             for (var col = 0; col < 9; col++)
                 if ((row * 5 + col * 3) % 4 == 0)
                     s.Box(40 + col * 76 + row % 2 * 30, 70 + row * 38, 30, 12, Palette.Darken(Palette.PanelCream, 0.06f), 4, outline: false);
-        s.Poly(Palette.TentRed, Palette.Darken(Palette.TentRed, 0.15f), true, V(0, 48), V(40, 4), V(w - 40, 4), V(w, 48));
+        s.Poly(Palette.TentRed, Palette.Darken(Palette.TentRed, 0.15f), true, V(6, 48), V(44, 6), V(w - 44, 6), V(w - 6, 48));
         for (var x = 60f; x < w - 40; x += 60) s.Stroke(3, Palette.Darken(Palette.TentRed, 0.25f), V(x, 10), V(x - 12, 44));
-        foreach (var win in windows) Window(s, win);
-        var d = ToDesign(door, w, h);
+        foreach (var win in Windows) Window(s, win);
+        var d = ToDesign(Door, w, h);
         s.Box(d.x, d.y, d.width, d.height, Palette.Wood, 14, Palette.WoodDark);
         s.Box(d.x + 10, d.y + 12, d.width - 20, d.height * 0.4f, Palette.Lighten(Palette.Wood, 0.2f), 8, outline: false);
         s.Disc(d.x + d.width - 16, d.y + d.height * 0.55f, 5, Palette.Gold, outline: false);

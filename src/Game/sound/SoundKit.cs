@@ -36,7 +36,7 @@ public static class SoundKit
         SoundId.Fanfare => new(SoundKind.Long, SoundRecipes.Fanfare, 0.004f, 0.05f),
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
-        SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0f, 0f),
+        SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };

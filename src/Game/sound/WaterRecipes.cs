@@ -23,8 +23,8 @@ internal static class WaterRecipes
     }
 
     /// <summary>
-    /// The spray of the jet, two seconds that loop without a seam: soft filtered noise whose tail is blended into
-    /// its head.
+    /// The spray of the jet, two seconds that loop: soft filtered noise whose tail is blended into its head, so the
+    /// only seam is the kit's hundredth-of-a-second fade at each end, lost under the rush.
     /// </summary>
     public static float[] Spray()
     {

@@ -17,16 +17,12 @@ public static class WaterCannonScene
     public static readonly Vector3 CannonPosition = new(0f, -3.8f, 0f);
     /// <summary>The cannon's trigger: a disc round its base (the press target) and the jet's reach along its up side.</summary>
     public const float BaseRadius = 1.4f, JetWidth = 1.2f, JetLength = 8.5f;
-    /// <summary>Windows and the door of the house front (world centres and sizes); a fire stands on each sill.</summary>
-    public static readonly Rect[] Windows =
-    {
-        new(-5f, 1.45f, 1.8f, 1.3f), new(-1.7f, 1.45f, 1.8f, 1.3f), new(1.7f, 1.45f, 1.8f, 1.3f), new(5f, 1.45f, 1.8f, 1.3f),
-        new(-5f, -1.15f, 1.8f, 1.3f), new(5f, -1.15f, 1.8f, 1.3f),
-    };
-    public static readonly Rect Door = new(0f, -1.6f, 1.7f, 2.6f);
+    /// <summary>Where the house front's middle stands: its windows and door are the art kit's, from there.</summary>
+    public static readonly Vector3 HousePosition = new(0f, 0.2f, 0f);
     /// <summary>The fire places: on the window sills and in the doorway, all within the jet's reach.</summary>
-    public static readonly Vector3[] FirePlaces = Windows.Select(w => new Vector3(w.x, w.y - w.height / 2 + 0.05f, 0f))
-        .Append(new Vector3(Door.x, Door.y - 0.4f, 0f)).ToArray();
+    public static readonly Vector3[] FirePlaces = FireHouseArt.Windows
+        .Select(w => HousePosition + new Vector3(w.x, w.y - w.height / 2 + 0.05f, 0f))
+        .Append(HousePosition + new Vector3(FireHouseArt.Door.x, FireHouseArt.Door.y - 0.4f, 0f)).ToArray();
     public static readonly Vector3 ClockPlace = new(-7.3f, -2.7f, 0f), BombPlace = new(7.3f, -2.7f, 0f);
     /// <summary>The jet: particles per second and their speed in units per second (their life sets the reach).</summary>
     public const float JetRate = 110f, JetSpeed = 12.5f;
@@ -93,7 +89,7 @@ public static class WaterCannonScene
         var ground = SceneKit.Sprite("Pavement", UiArt.WhiteSquare().ToSprite(), new Vector3(0, -4.3f, 0), root, HouseOrder - 2);
         ground.color = Palette.Path;
         ground.transform.localScale = new Vector3(19f, 2.2f, 1f);
-        SceneKit.Sprite("Front", FireHouseArt.HouseFront(Windows, Door).ToSprite(), new Vector3(0, 0.2f, 0), root, HouseOrder, scale: 2f);
+        SceneKit.Sprite("Front", FireHouseArt.HouseFront().ToSprite(), HousePosition, root, HouseOrder, scale: 2f);
     }
 
     /// <summary>A fire place: inactive until lit; its trigger-facing box stands on the sill and its flames dance.</summary>
