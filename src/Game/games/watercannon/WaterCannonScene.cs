@@ -25,7 +25,7 @@ public static class WaterCannonScene
         .Append(HousePosition + new Vector3(FireHouseArt.Door.x, FireHouseArt.Door.y - 0.4f, 0f)).ToArray();
     public static readonly Vector3 ClockPlace = new(-7.3f, -2.7f, 0f), BombPlace = new(7.3f, -2.7f, 0f);
     /// <summary>The jet: particles per second and their speed in units per second (their life sets the reach).</summary>
-    public const float JetRate = 110f, JetSpeed = 12.5f;
+    public const float JetRate = 160f, JetSpeed = 12.5f;
 
     /// <summary>What the tutorial says, one line at a time.</summary>
     public static readonly string[] TutorialLines =

@@ -68,6 +68,21 @@ public class WaterCannonRulesTests
     }
 
     [Fact]
+    public void Losing_the_app_focus_holds_the_clock_through_the_pause_menu_and_regaining_it_runs_it_again()
+    {
+        using var host = WaterCannonHosts.Play();
+        var clock = host.Clock();
+        Assert.NotNull(host.Find(ArcadeKit.PauseMenuTag)?.GetComponent<PauseMenu>());
+        host.Focus(false);
+        var held = clock.currentTime;
+        host.Step(30);
+        Assert.Equal(held, clock.currentTime);
+        host.Focus(true);
+        host.Step(30);
+        Assert.True(clock.currentTime < held);
+    }
+
+    [Fact]
     public void A_paid_play_from_the_hub_comes_back_with_the_bag()
     {
         using var host = HubHosts.StartHub(s =>
