@@ -42,7 +42,44 @@ public class WaterCannonPlayTests
         Assert.Equal(7, game.Fires.Count);
         host.Step();
         Assert.Equal("0002", game.curCoinsText!.text);
+        // the puff of steam, and the popup, clear themselves away
+        Assert.Contains(host.Engine.AllObjects(), g => g.name.StartsWith("Steam", StringComparison.Ordinal));
+        host.StepSeconds(2f);
+        Assert.DoesNotContain(host.Engine.AllObjects(), g => g.name.StartsWith("Steam", StringComparison.Ordinal));
+        Assert.Empty(host.Popups());
         Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Every_fire_place_lies_within_the_jets_reach()
+    {
+        using var host = WaterCannonHosts.Play();
+        var game = host.Game();
+        foreach (var fire in game.Fires.ToList())
+        {
+            foreach (var f in game.Fires) f.SetActive(false);
+            host.AimAtFire(fire);
+            host.Step(2);
+            fire.SetActive(true);
+            host.RunUntil(fire.transform.position + " out", () => !fire.activeSelf, 120);
+        }
+        Assert.Equal(2 * game.Fires.Count, game.curCoins);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_spray_loops_while_the_cannon_is_out_only_with_effects_on(bool muted, bool playing)
+    {
+        using var host = WaterCannonHosts.Play();
+        GameManager.instance!.MuteSFX = muted;
+        var cannon = host.Cannon().gameObject;
+        cannon.SetActive(false);
+        cannon.SetActive(true);
+        host.Step();
+        var source = cannon.GetComponent<AudioSource>()!;
+        Assert.Equal(playing, source.isPlaying);
+        if (playing) Assert.True(source.loop);
     }
 
     [Fact]
