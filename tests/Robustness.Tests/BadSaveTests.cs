@@ -60,7 +60,6 @@ public class BadSaveTests
         var host = new HeadlessHost(GameScenes.All(), dataFolder: folder);
         host.Start(SceneNames.Startup);
         host.RunUntil("the game state has read the save", () => GameManager.instance is { Loaded: true }, 30);
-        host.Engine.MakeCurrent();
         return host;
     }
 
