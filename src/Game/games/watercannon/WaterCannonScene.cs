@@ -146,6 +146,7 @@ public static class WaterCannonScene
         cannon.SprayLoop = SoundKit.Spray;
         cannon.ClockSound = SoundKit.Ding;
         cannon.BombSound = SoundKit.Buzzer;
+        cannon.HitSplash = HitSplash(parent);
         cannon.BombEffect = ArcadeKit.Burst("BombBurst", UiArt.Confetti(ConfettiShape.Circle, Hue.Orange).ToSprite(), 24, 0.45f,
             WaterArt.Smoke().ToSprite(), EffectOrder, 2.2f);
         return cannon;
@@ -171,31 +172,50 @@ public static class WaterCannonScene
         return points.ToArray();
     }
 
-    /// <summary>The water jet: drops flying along the nozzle's up side, fading as they fall apart.</summary>
+    /// <summary>The water jet: drops flying along the nozzle's up side, swelling as they fall apart.</summary>
     private static ParticleSystem Jet(GameObject nozzle)
     {
-        var ps = nozzle.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.loop = true;
-        main.duration = 1f;
-        main.startLifetime = WaterCannon_Cannon.UpLifetime;
-        main.startSpeed = new ParticleSystem.MinMaxCurve(JetSpeed * 0.9f, JetSpeed);
-        main.startSize = new ParticleSystem.MinMaxCurve(0.28f, 0.45f);
-        main.startRotation = new ParticleSystem.MinMaxCurve(0f, 6.28f);
-        main.gravityModifier = 0.25f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        main.maxParticles = 200;
-        ps.emission.rateOverTime = JetRate;
-        var shape = ps.shape;
-        shape.shapeType = ParticleSystemShapeType.Cone;
-        shape.radius = 0.12f;
-        shape.angle = 4f;
+        var ps = WaterDrops(nozzle, new ParticleSystem.MinMaxCurve(WaterCannon_Cannon.UpLifetime), new(JetSpeed * 0.9f, JetSpeed),
+            new(0.28f, 0.45f), gravity: 0.25f, JetRate, radius: 0.12f, angle: 4f, JetOrder);
         var grow = ps.sizeOverLifetime;
         grow.enabled = true;
         grow.size = ParticleSystem.MinMaxCurve.Linear(0.8f, 1.5f);
-        var r = nozzle.GetComponent<ParticleSystemRenderer>() ?? nozzle.AddComponent<ParticleSystemRenderer>();
+        return ps;
+    }
+
+    /// <summary>Drops bouncing up and away off a fire that the jet is hitting; still until then.</summary>
+    private static ParticleSystem HitSplash(Transform parent)
+    {
+        var ps = WaterDrops(GameObject.CreateChild("HitSplash", parent), new(0.3f, 0.5f), new(2.5f, 4.5f), new(0.2f, 0.35f),
+            gravity: 1f, rate: 40f, radius: 0.4f, angle: 50f, JetOrder + 1);
+        ps.main.playOnAwake = false;
+        ps.sizeOverLifetime.enabled = true;
+        return ps;
+    }
+
+    /// <summary>A looping cone of water drops in the world, thrown along <paramref name="go"/>'s up side.</summary>
+    private static ParticleSystem WaterDrops(GameObject go, ParticleSystem.MinMaxCurve life, ParticleSystem.MinMaxCurve speed,
+        ParticleSystem.MinMaxCurve size, float gravity, float rate, float radius, float angle, int order)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.loop = true;
+        main.duration = 1f;
+        main.startLifetime = life;
+        main.startSpeed = speed;
+        main.startSize = size;
+        main.startRotation = new ParticleSystem.MinMaxCurve(0f, 6.28f);
+        main.gravityModifier = gravity;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = 200;
+        ps.emission.rateOverTime = rate;
+        var shape = ps.shape;
+        shape.shapeType = ParticleSystemShapeType.Cone;
+        shape.radius = radius;
+        shape.angle = angle;
+        var r = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
         r.sprite = WaterArt.WaterDrop().ToSprite();
-        r.sortingOrder = JetOrder;
+        r.sortingOrder = order;
         return ps;
     }
 

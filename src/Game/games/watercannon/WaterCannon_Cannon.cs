@@ -35,6 +35,8 @@ public sealed class WaterCannon_Cannon : GameBehaviour
     public GameObject? BombEffect;
     /// <summary>Played when the jet uses up the clock and the bomb.</summary>
     public AudioClip? ClockSound, BombSound;
+    /// <summary>Spray bouncing off the fire in the jet; it only plays while a fire is held there.</summary>
+    public ParticleSystem? HitSplash;
     [NonSerialized] private WaterCannon_GameManager? manager;
 
     /// <summary>True while a fire is in the jet.</summary>
@@ -85,6 +87,7 @@ public sealed class WaterCannon_Cannon : GameBehaviour
     protected override void Update()
     {
         Aim();
+        Splash();
         if (!colliding) return;
         var fire = SelectedCollider;
         if (fire is null || !fire)
@@ -101,6 +104,20 @@ public sealed class WaterCannon_Cannon : GameBehaviour
         t.localScale = Vector3.zero;
         (colliding, SelectedCollider) = (false, null);
         if (manager is not null && manager) manager.FireDestroyed(t);
+    }
+
+    /// <summary>Keeps the splash on the fire in the jet, and quiet when there is none.</summary>
+    private void Splash()
+    {
+        if (HitSplash is null || !HitSplash) return;
+        var fire = colliding ? SelectedCollider : null;
+        if (fire is null || !fire)
+        {
+            if (HitSplash.isEmitting) HitSplash.Stop();
+            return;
+        }
+        HitSplash.transform.position = fire.transform.position + new Vector3(0f, 0.5f, 0f);
+        if (!HitSplash.isEmitting) HitSplash.Play();
     }
 
     /// <summary>Turns the up side towards <see cref="LookPosition"/> and sets how far the spray flies for that aim.</summary>
