@@ -119,6 +119,7 @@ public static class ArtCatalogue
             Add("Water", WaterArt.WaterJet(2f), new Vector2(0f, 0.5f));
             Add("Water", WaterArt.WaterDrop());
             Add("Water", WaterArt.Splash());
+            Add("Water", FireHouseArt.HouseFront());
             Add("Water", WaterArt.HoseCannon(), new Vector2(0.1f, 0.5f));
             Add("Water", WaterArt.CannonCart(), ArtSprites.BottomCenter);
 

@@ -34,7 +34,7 @@ public static class MiniGames
         TutorialPopup.WaterCannon, new TutorialFlag(StoreKeys.WaterCannonTutorial, g => g.WaterCannonTutorial,
             (g, v) => g.WaterCannonTutorial = v),
         LockLevel: 5, PlayPrice: 6, UnlockPrice: 50, "Water Cannon", () => WaterArt.Fire(0),
-        Build: null);
+        Build: Games.WaterCannon.WaterCannonScene.Build);
 
     public static readonly MiniGameRow HookADuck = new(MiniGameId.HookADuck, SceneNames.HookADuck, "Hook_A_Duck_Game",
         TutorialPopup.HookADuck, new TutorialFlag(StoreKeys.HookADuckTutorial, g => g.HookADuckTutorial, (g, v) => g.HookADuckTutorial = v),

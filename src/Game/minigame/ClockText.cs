@@ -10,6 +10,8 @@ namespace Fairground.Game;
 public sealed class ClockText : GameBehaviour
 {
     public ExternalTimer? timer;
+    /// <summary>A game clock read instead of <see cref="timer"/> when set.</summary>
+    public Timer? clock;
     public Text? label;
     /// <summary>Seconds left from which the clock hurries the player.</summary>
     public int hurryFrom = 5;
@@ -19,13 +21,15 @@ public sealed class ClockText : GameBehaviour
 
     protected override void Update()
     {
-        if (timer is null || !timer || label is null || !label) return;
-        var left = Math.Max(0, (int)MathF.Ceiling(timer.TimeRemaining - 1e-4f));
+        var useClock = clock is not null && clock;
+        if ((!useClock && (timer is null || !timer)) || label is null || !label) return;
+        var remaining = useClock ? clock!.currentTime : timer!.TimeRemaining;
+        var left = Math.Max(0, (int)MathF.Ceiling(remaining - 1e-4f));
         if (left == shown) return;
         var tick = shown != int.MinValue;
         shown = left;
         label.text = left.ToString(CultureInfo.InvariantCulture);
-        var hurry = timer.TimerActive && left <= hurryFrom;
+        var hurry = (useClock ? clock!.TimerRunning && clock.enabled : timer!.TimerActive) && left <= hurryFrom;
         label.color = hurry ? hurryColour : normalColour;
         if (hurry && tick)
         {

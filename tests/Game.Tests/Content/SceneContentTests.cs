@@ -137,8 +137,20 @@ public class SceneContentTests
         {
             Need(host.Platform.Analytics.CurrentScreen == game.ScreenName, $"screen name {game.ScreenName}");
             if (game.TutorialNumber > 0) Need(All<TutorialPopup>(host).Any(), "a tutorial popup");
+            // the game's manager switches its own object off at the end, so what shows then must sit outside it
+            foreach (var end in All<Menu_CompletionScreen>(host).Cast<Component>().Concat(All<TutorialPopup>(host)))
+                Need(!InsideAManager(end.transform), $"{end.name} outside the game's manager");
         }
         Assert.Empty(missing);
+    }
+
+    private static bool InsideAManager(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+            if (p.gameObject.GetComponents<GameBehaviour>().Any(c => c is not SceneReferenceManager
+                && (c is MiniGameManager || c.GetType().Name.EndsWith("Manager", StringComparison.Ordinal))))
+                return true;
+        return false;
     }
 
     [Fact]

@@ -52,16 +52,13 @@ public static class HookADuckScene
         var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
         refs.isCarnivalCamera = false;
         SceneKit.GameDefaults();
-        ArcadeKit.OpeningCurtain();
+        ArcadeKit.TransitionCurtain();
         ArcadeKit.Backdrop();
         Stall();
 
         PopupTemplates.WorldCanvas();
-        var clock = new GameObject("GameTimer").AddComponent<Timer>();
-        clock.OverallTime = PlaySeconds;
-        clock.currentTime = PlaySeconds; // above 0 before its first step, so a tutorial never reads it as run out
-        clock.TimerRunning = true;
-        ArcadeKit.PauseMenu(clock);
+        var clock = ArcadeKit.GameClock(new GameObject("GameTimer"), PlaySeconds);
+        ArcadeKit.PauseScreen(clock);
 
         var bar = ArcadeKit.Bar();
         ArcadeKit.HomeButton(bar);
