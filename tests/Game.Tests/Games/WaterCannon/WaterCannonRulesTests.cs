@@ -94,16 +94,7 @@ public class WaterCannonRulesTests
         var stall = host.Stall("Stall " + MiniGameId.WaterCannon);
         host.LookAt(stall.transform.position.x);
         host.TapStall(stall.name);
-        host.RunUntilScene(SceneNames.Payment);
-        host.Step(2);
-        var manager = host.Get<PaymentManager>("PaymentManager");
-        var slot = host.FindRequired(PaymentCoin.MachineName).transform.position;
-        while (manager.SpawnedList.Count > 0)
-        {
-            host.DragWorld(manager.SpawnedList[0].transform.position, new Vector3(slot.x, slot.y, 0f), frames: 8);
-            host.Step(2);
-        }
-        host.RunUntilScene(SceneNames.Loading, 200);
+        host.PayAtTheMachine();
         Assert.Equal(30 - MiniGames.WaterCannon.PlayPrice, gm.curCoins);
         host.RunUntilScene(SceneNames.WaterCannon);
         host.Step(2);
