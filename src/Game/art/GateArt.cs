@@ -21,8 +21,8 @@ public static class GateArt
     public static Painting StarButton(int stars, float diameter = 2.2f)
     {
         var s = RoundFace(Label(nameof(StarButton), stars, diameter), diameter, out var cx, out var cy, out var r);
-        var star = r * 0.34f;
-        var gap = star * 1.9f;
+        var star = r * 0.27f;
+        var gap = star * 2.1f;
         var left = cx - gap * (stars - 1) / 2f;
         for (var i = 0; i < stars; i++)
         {
