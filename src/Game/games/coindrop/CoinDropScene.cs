@@ -232,7 +232,8 @@ public static class CoinDropScene
         }
     }
 
-    private static GameObject Place(Transform parent, GameObject template, Vector2 at, string name)
+    /// <summary>A copy of <paramref name="template"/> resting on the machine's floor at <paramref name="at"/>.</summary>
+    public static GameObject Place(Transform parent, GameObject template, Vector2 at, string name)
     {
         var go = EngineObject.Instantiate(template, new Vector3(at.x, at.y, 0f), Quaternion.identity, parent);
         go.name = name;
@@ -261,7 +262,7 @@ public static class CoinDropScene
     // ---- templates ----
 
     /// <summary>The dropped coin and the prize; made once per engine.</summary>
-    private static (GameObject Coin, GameObject Prize) Templates()
+    public static (GameObject Coin, GameObject Prize) Templates()
     {
         if (s_templates.Value is { } existing) return existing;
         var coinPicture = CoinArt.Coin(CoinFace.Smile, CoinSize);
