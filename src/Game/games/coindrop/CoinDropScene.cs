@@ -24,7 +24,7 @@ public static class CoinDropScene
     /// <summary>The machine's inner width and where its floor ends at the front.</summary>
     public const float MachineWidth = 10f, FrontEdge = -1.9f;
     /// <summary>The pusher's front face travels between these two heights of its centre.</summary>
-    public const float PusherBack = 2.75f, PusherFront = 1.85f, PusherSpeed = 0.7f;
+    public const float PusherBack = 2.75f, PusherFront = 1.05f, PusherSpeed = 0.9f;
     public static readonly Vector2 PusherSize = new(9.6f, 1.1f);
     /// <summary>Diameters of a coin and a prize, in world units; the scorer's radius inside each.</summary>
     public const float CoinSize = 0.74f, PrizeSize = 0.95f, ScorerRadius = 0.08f;
