@@ -38,7 +38,6 @@ internal static class WindowRun
                 LogFile = setup.LogFile,
                 Audio = audio,
             });
-            ImageCodecs.JpegBackend = new RaylibJpegCodec();
             // Paintings are rasterised on the CPU with smooth edges; those with lettering go to the window's own
             // painter, which draws their text in the real font.
             host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null

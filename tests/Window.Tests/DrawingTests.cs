@@ -25,7 +25,7 @@ public class DrawingTests
         try
         {
             _window.Run(host => { host.DrawFrame(list); host.SaveScreenshot(path); });
-            var shot = RaylibImages.Decode(File.ReadAllBytes(path))!;
+            var shot = Texture2D.LoadImage(File.ReadAllBytes(path))!;
             Assert.Equal((1920, 1080), (shot.width, shot.height));
             var halfBlue = Color.Lerp(Grey, Blue, 0.5f);
             foreach (var (x, y, color, what) in new[]

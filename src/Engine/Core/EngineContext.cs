@@ -54,6 +54,8 @@ public sealed class EngineContext : IDisposable
     public EngineLog Log { get; }
     public RandomSource Random { get; }
     public InputState Input { get; }
+    /// <summary>The display settings the game asks for (full screen, sleep).</summary>
+    public ScreenSettings Screen { get; } = new();
     public PhysicsWorld2D Physics { get; }
     public AnimationSystem Animation { get; }
     public UISystem UI { get; }

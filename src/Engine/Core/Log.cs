@@ -51,13 +51,15 @@ public sealed class EngineLog : IDisposable
         Logged?.Invoke(entry);
     }
 
-    private static string Label(LogLevel l) => l switch { LogLevel.Debug => "debug", LogLevel.Info => "info ", LogLevel.Warning => "warn ", _ => "ERROR" };
+    private static string Label(LogLevel l) => l switch { LogLevel.Debug => "debug", LogLevel.Info => "info ", LogLevel.Warning => "warn ",
+        _ => "ERROR" };
 
     public void Debug(string m) => Write(LogLevel.Debug, m);
     public void Info(string m) => Write(LogLevel.Info, m);
     public void Warning(string m) => Write(LogLevel.Warning, m);
     public void Error(string m) => Write(LogLevel.Error, m);
-    public void Exception(string where, Exception e) => Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    public void Exception(string where, Exception e) => Write(LogLevel.Error,
+        $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     /// <summary>True if any kept line contains <paramref name="text"/>.</summary>
     public bool Contains(string text) => _entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -76,10 +78,13 @@ public static class Debug
         else Console.WriteLine(text);
     }
     public static void Log(object? message) => W(LogLevel.Debug, message);
-    public static void LogFormat(string format, params object?[] args) => W(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogFormat(string format, params object?[] args)
+        => W(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, args));
     public static void LogWarning(object? message) => W(LogLevel.Warning, message);
-    public static void LogWarningFormat(string format, params object?[] args) => W(LogLevel.Warning, string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogWarningFormat(string format, params object?[] args)
+        => W(LogLevel.Warning, string.Format(CultureInfo.InvariantCulture, format, args));
     public static void LogError(object? message) => W(LogLevel.Error, message);
-    public static void LogErrorFormat(string format, params object?[] args) => W(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogErrorFormat(string format, params object?[] args)
+        => W(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, format, args));
     public static void LogException(Exception e) => W(LogLevel.Error, $"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

@@ -145,7 +145,8 @@ internal sealed class PhysicsQueries
         var c = MathF.Cos(r); var s = MathF.Sin(r);
         var hx = size.x * 0.5f; var hy = size.y * 0.5f;
         Span<Vector2> local = stackalloc Vector2[] { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) };
-        for (var i = 0; i < 4; i++) _shapeCorners[i] = new Vector2(center.x + local[i].x * c - local[i].y * s, center.y + local[i].x * s + local[i].y * c);
+        for (var i = 0; i < 4; i++)
+            _shapeCorners[i] = new Vector2(center.x + local[i].x * c - local[i].y * s, center.y + local[i].x * s + local[i].y * c);
         FindOverlapping(4, 0f, mask);
     }
 

@@ -11,7 +11,6 @@ public class DesktopStandInTests
         using var dir = new TempFolder();
         using (var host = PlatformKit.Host(dir.Path, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0))))
         {
-            host.Engine.MakeCurrent();
             Analytics.SetCurrentScreen("Main Menu");
             Analytics.LogEvent("Game", "Saving", "Saved");
             Analytics.LogEvent("Level", "Complete_Balloon Pop", 12);
@@ -19,7 +18,6 @@ public class DesktopStandInTests
                 host.AnalyticsEvents.Select(e => (e.Kind, e.Name, e.Value)));
         }
         using var again = PlatformKit.Host(dir.Path);
-        again.Engine.MakeCurrent();
         Analytics.LogEvent("Game", "Closed", "with \"quotes\"\nand a line");
 
         var lines = File.ReadAllLines(Path.Combine(dir.Path, AnalyticsLog.FileName));
@@ -38,7 +36,6 @@ public class DesktopStandInTests
         var clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0));
         using (var host = PlatformKit.Host(dir.Path, clock))
         {
-            host.Engine.MakeCurrent();
             LocalNotifications.RegisterChannel(new NotificationChannel("Weekly", "Weekly", "Weekly", NotificationImportance.High));
             var a = LocalNotifications.Schedule("Weekly", "Come back", "The wheel misses you", clock.Now.AddDays(7));
             var b = LocalNotifications.Schedule("Weekly", "Happy hour", "Free coins", clock.Now.AddDays(3));
@@ -47,7 +44,6 @@ public class DesktopStandInTests
         }
 
         using var again = PlatformKit.Host(dir.Path, clock);
-        again.Engine.MakeCurrent();
         var kept = Assert.Single(LocalNotifications.List());
         Assert.Equal(("Happy hour", new DateTime(2026, 12, 26, 12, 0, 0), false), (kept.Title, kept.FireAt, kept.Shown));
         Assert.Equal("Weekly", Assert.Single(LocalNotifications.GetChannels()).Id);
@@ -97,7 +93,6 @@ public class DesktopStandInTests
     {
         using var dir = new TempFolder();
         using var host = PlatformKit.Host(dir.Path);
-        host.Engine.MakeCurrent();
         var png = ImageCodecs.EncodePng(new Texture2D(2, 2));
         var path = PhotoGallery.SaveImage(png, album, fileName);
         var root = Path.Combine(Path.GetFullPath(dir.Path), PhotoFolder.DefaultFolderName);
@@ -111,7 +106,6 @@ public class DesktopStandInTests
     {
         using var dir = new TempFolder();
         using var host = PlatformKit.Host(dir.Path);
-        host.Engine.MakeCurrent();
         var png = ImageCodecs.EncodePng(new Texture2D(2, 2));
         var first = PhotoGallery.SaveImage(png, "Fairground", "face.png");
         var second = PhotoGallery.SaveImage(png, "Fairground", "face.png");
