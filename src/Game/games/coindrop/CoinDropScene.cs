@@ -27,9 +27,12 @@ public static class CoinDropScene
     public const float PusherBack = 2.75f, PusherFront = 1.05f, PusherSpeed = 0.9f;
     public static readonly Vector2 PusherSize = new(9.6f, 1.1f);
     /// <summary>Diameters of a coin and a prize, in world units; the scorer's radius inside each.</summary>
-    public const float CoinSize = 0.74f, PrizeSize = 0.95f, ScorerRadius = 0.08f;
+    public const float CoinSize = 0.74f, PrizeSize = 0.9f, ScorerRadius = 0.08f;
     /// <summary>Coins and prizes waiting in the machine at the start, and their worth.</summary>
     public const int PlacedCoins = 40, PlacedPrizes = 6, CoinPoints = 1, PrizePoints = 5;
+    /// <summary>Spots in a row of the pile, and the spots (row from the front, column) that hold the prizes.</summary>
+    private const int SpotsPerRow = 10;
+    private static readonly (int Row, int Col)[] PrizeSpots = { (0, 2), (0, 7), (1, 4), (1, 9), (2, 0), (2, 6) };
     /// <summary>A falling coin's own slowing: it slides down the chute rather than dropping like a stone.</summary>
     public const float CoinDamping = 3f;
     /// <summary>The camera looks a little above the middle, so the machine's top clears the bar.</summary>
@@ -56,6 +59,7 @@ public static class CoinDropScene
         ArcadeKit.Backdrop().transform.position = new Vector3(0f, CameraPosition.y, 0f);
 
         var machine = new GameObject("Machine").transform;
+        StandStill(machine.gameObject);
         var backHousing = Machine(machine);
         Pusher(machine);
         PopupTemplates.WorldCanvas();
@@ -167,14 +171,24 @@ public static class CoinDropScene
         return r;
     }
 
+    /// <summary>
+    /// A kinematic body for the machine's parts: coins are slow and rest against them in piles, so no coin is swept
+    /// against them (a sweep costs every step).
+    /// </summary>
+    private static void StandStill(GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.collisionDetectionMode = CollisionDetectionMode2D.Unswept;
+    }
+
     private static void Pusher(Transform parent)
     {
         var picture = CoinArt.Pusher(PusherSize.x);
         var go = SceneKit.Sprite("Pusher", picture.ToSprite(), new Vector3(0f, PusherBack, 0f), parent, PusherOrder).gameObject;
         var size = ArtSprites.WorldSize(picture);
         go.transform.localScale = new Vector3(PusherSize.x / size.x, PusherSize.y / size.y, 1f);
-        var body = go.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
+        StandStill(go);
         go.AddComponent<BoxCollider2D>();
         var pusher = go.AddComponent<CoinPusher>();
         pusher.back = PusherBack;
@@ -209,27 +223,25 @@ public static class CoinDropScene
     }
 
     /// <summary>
-    /// The coins and prizes waiting in the machine: rows of coins jostled a little, the prizes among the front rows,
-    /// every one already resting on the floor (solid, no gravity).
+    /// The coins and prizes waiting in the machine: rows of ten spots, every other row shifted, a little jostled;
+    /// the prizes take spots spread over the front rows. Every piece already rests on the floor (solid, no gravity)
+    /// and none touches another, so nothing moves until the pusher comes.
     /// </summary>
     private static void PlaceAll(Transform coins, GameObject coin, GameObject prize, CoinDropGameManager game)
     {
         var rng = new System.Random(11);
-        const int perRow = 10;
-        var placed = 0;
-        for (var row = 0; placed < PlacedCoins; row++)
-            for (var col = 0; col < perRow && placed < PlacedCoins; col++, placed++)
+        var coinsLeft = PlacedCoins;
+        var prizeNumber = 0;
+        for (var row = 0; coinsLeft > 0; row++)
+            for (var col = 0; col < SpotsPerRow && coinsLeft > 0; col++)
             {
-                var x = -4.2f + col * 0.93f + (row % 2 == 0 ? 0f : 0.3f) + (float)(rng.NextDouble() - 0.5) * 0.12f;
-                var y = FrontEdge + 0.55f + row * 0.78f + (float)(rng.NextDouble() - 0.5) * 0.12f;
-                Place(coins, coin, new Vector2(x, y), $"Coin {placed + 1}");
+                var x = -4.2f + col * 0.93f + (row % 2 == 0 ? 0f : 0.3f) + (float)(rng.NextDouble() - 0.5) * 0.06f;
+                var y = FrontEdge + 0.8f + row * 0.8f + (float)(rng.NextDouble() - 0.5) * 0.06f;
+                if (Array.IndexOf(PrizeSpots, (row, col)) >= 0)
+                    game.Prizes.Add(Place(coins, prize, new Vector2(x, y), $"Prize {++prizeNumber}"));
+                else
+                    Place(coins, coin, new Vector2(x, y), $"Coin {PlacedCoins - --coinsLeft}");
             }
-        for (var i = 0; i < PlacedPrizes; i++)
-        {
-            var at = new Vector2(-3.75f + i * 1.5f, FrontEdge + 0.95f + (i % 2) * 1.1f);
-            var p = Place(coins, prize, at, $"Prize {i + 1}");
-            game.Prizes.Add(p);
-        }
     }
 
     /// <summary>A copy of <paramref name="template"/> resting on the machine's floor at <paramref name="at"/>.</summary>
