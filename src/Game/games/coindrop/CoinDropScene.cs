@@ -219,7 +219,7 @@ public static class CoinDropScene
         dropper.PromptHand = hand.gameObject;
         dropper.SpawnBeforeWait = SpawnBeforeWait;
         dropper.WaitLength = WaitLength;
-        dropper.DropSound = SoundKit.CoinTick;
+        dropper.DropSound = SoundKit.Clink;
     }
 
     /// <summary>
