@@ -45,7 +45,8 @@ internal static class CommandLine
 
             string Value()
             {
-                if (inlineValue is not null) return inlineValue;
+                // "--data-dir=" names nothing: taking it for the default would quietly use another folder.
+                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new FormatException($"{arg} needs a value");
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }

@@ -20,17 +20,18 @@ public static class Program
         var problem = setup.Prepare(options);
         if (problem is not null) { Console.Error.WriteLine(problem); return 2; }
 
-        // Ctrl+C ends the run the gentle way: the game is paused and told it quits, so it saves.
-        var stopping = false;
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopping = true; };
-        bool Stop() => stopping;
-
-        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop, Prepainter.Start(setup));
+        // The testing runs keep the signals' usual meaning: the crash test is killed on purpose, random play stops at once.
         if (options.SaveStress) return SaveStress.Run(setup, Console.Out);
         if (options.Monkey is not null) return new MonkeyRun(options, setup, Console.Out).Run();
+
+        // SIGTERM, SIGINT and SIGHUP end the run the gentle way: the game is paused and told it quits, so it saves.
+        using var signals = new ExitSignals();
+        bool Stop() => signals.Requested;
+
+        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop, Prepainter.Start(setup));
         using var run = new HeadlessRun(options, setup);
         run.Run(Stop);
-        if (options.Screenshot is not null) run.SaveScreenshot(options.Screenshot);
-        return 0;
+        var saved = options.Screenshot is null || run.SaveScreenshot(options.Screenshot);
+        return saved && !run.RecordingFailed ? 0 : 1;
     }
 }

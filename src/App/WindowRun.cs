@@ -8,22 +8,11 @@ internal static class WindowRun
 {
     public static int Run(AppOptions options, AppSetup setup, DateTime processStartUtc, Func<bool> stop, Prepainter? prepainter = null)
     {
-        var problem = WindowEnvironment.WhyNoWindow();
-        if (problem is not null) { Console.Error.WriteLine(problem); return 1; }
-
-        WindowHost host;
-        try
+        var host = WindowOpening.Open(new WindowHostOptions
         {
-            host = new WindowHost(new WindowHostOptions
-            {
-                Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
-            });
-        }
-        catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException or BadImageFormatException)
-        {
-            Console.Error.WriteLine(e is WindowUnavailableException ? e.Message : "the window library could not be loaded: " + e.Message);
-            return 1;
-        }
+            Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
+        }, Console.Error);
+        if (host is null) return 1;
 
         using (host)
         {
@@ -43,6 +32,7 @@ internal static class WindowRun
             host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null
                 : prepainter?.Rasterize(p, w, h, engine.Rendering.Current) ?? PaintingRasterizer.Rasterize(p, w, h));
             if (audio.Problem is not null && !options.Mute) engine.Log.Warning(audio.Problem);
+            if (setup.LogProblem is not null) engine.Log.Warning(setup.LogProblem);
 
             var direct = new EngineEvents(engine);
             InputRecorder? recorder = null;
@@ -54,10 +44,11 @@ internal static class WindowRun
             }
             else if (options.Record is not null)
             {
-                recorder = new InputRecorder(options.Record, direct, () => engine.Time.frameCount + 1, setup.Seed, setup.Scene);
+                recorder = new InputRecorder(options.Record, direct, () => engine.Time.frameCount + 1, setup.Seed, setup.Scene, engine.Log);
                 events = recorder;
             }
             host.Attach(engine, events);
+            if (setup.Replay?.Note is { } note) engine.Log.Warning(note);
             engine.LoadFirstScene(setup.Scene);
 
             var frames = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
@@ -79,13 +70,22 @@ internal static class WindowRun
             recorder?.End(engine.Time.frameCount);
             recorder?.Dispose();
 
+            var failed = recorder?.Failed ?? false;
             if (options.Screenshot is not null)
             {
-                host.SaveScreenshot(options.Screenshot);
-                engine.Log.Info($"screenshot saved: {options.Screenshot}");
+                try
+                {
+                    host.SaveScreenshot(options.Screenshot);
+                    engine.Log.Info($"screenshot saved: {options.Screenshot}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    engine.Log.Error($"screenshot not saved to {options.Screenshot}: {e.Message}");
+                    failed = true;
+                }
             }
+            return failed ? 1 : 0;
         }
-        return 0;
     }
 
     internal static bool HasText(Painting p)

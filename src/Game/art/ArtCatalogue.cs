@@ -167,6 +167,12 @@ public static class ArtCatalogue
             Add("Rides", RideArt.Spinner());
             Add("Rides", RideArt.SpinnerPointer(), ArtSprites.TopCenter);
             Add("Rides", RideArt.SpinnerStand(), ArtSprites.BottomCenter);
+            Add("Rides", PrizeWheelArt.PrizeWheel());
+            Add("Rides", PrizeWheelArt.SegmentFlash());
+            Add("Rides", PrizeWheelArt.CarouselCanopy());
+            Add("Rides", PrizeWheelArt.CarouselBase(), ArtSprites.BottomCenter);
+            Add("Rides", PrizeWheelArt.Bulb());
+            Add("Rides", PrizeWheelArt.Arch(), ArtSprites.BottomCenter);
             Add("Collectables", CollectableArt.Glow());
             Add("Collectables", CollectableArt.Slot());
 

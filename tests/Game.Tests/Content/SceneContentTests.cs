@@ -21,7 +21,6 @@ public class SceneContentTests
         gm.thisLevelSceneName = MiniGames.All.First(g => g.IsBuilt && g.PlayPrice > 0).Scene;
         gm.CoinsToPlayThisGame = 1;
         gm.SceneToLoad = SceneNames.Carnival;
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(scene);
         host.RunUntilScene(scene, 30);
         // a scene that moves on by itself (the loading scene) is looked at before it goes

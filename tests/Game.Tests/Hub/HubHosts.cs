@@ -45,7 +45,6 @@ internal static class HubHosts
         host.Start(SceneNames.MainMenu);
         var gm = host.WaitForGame();
         before?.Invoke(gm);
-        host.Engine.MakeCurrent();
         gm.SceneToLoad = SceneNames.Carnival;
         SceneManager.LoadScene(SceneNames.Loading);
         host.RunUntilScene(SceneNames.Carnival);
@@ -55,13 +54,11 @@ internal static class HubHosts
 
     public static GameManager Game(this HeadlessHost host)
     {
-        host.Engine.MakeCurrent();
         return GameManager.instance!;
     }
 
     public static Camera HubCamera(this HeadlessHost host)
     {
-        host.Engine.MakeCurrent();
         return Camera.main!;
     }
 
