@@ -10,7 +10,7 @@ namespace Fairground.Game.Art;
 public static class GateArt
 {
     /// <summary>A round answer button with a painted number, <paramref name="diameter"/> world units across.</summary>
-    public static Painting NumberButton(int number, float diameter = 2f)
+    public static Painting NumberButton(int number = 7, float diameter = 2f)
     {
         var s = RoundFace(Label(nameof(NumberButton), number, diameter), diameter, out var cx, out var cy, out var r);
         s.Text(number.ToString(System.Globalization.CultureInfo.InvariantCulture), cx, cy, r * 0.95f, Palette.Cream);
@@ -18,7 +18,7 @@ public static class GateArt
     }
 
     /// <summary>A round button carrying <paramref name="stars"/> gold stars in a row (one to three).</summary>
-    public static Painting StarButton(int stars, float diameter = 2.2f)
+    public static Painting StarButton(int stars = 3, float diameter = 2.2f)
     {
         var s = RoundFace(Label(nameof(StarButton), stars, diameter), diameter, out var cx, out var cy, out var r);
         var star = r * 0.27f;
@@ -43,7 +43,7 @@ public static class GateArt
     }
 
     /// <summary>A sliding switch: green with the knob right when on, grey with the knob left when off.</summary>
-    public static Painting Switch(bool on, float width = 2.4f)
+    public static Painting Switch(bool on = true, float width = 2.4f)
     {
         float w = width * DesignPerUnit, h = w * 0.5f, lift = h * 0.08f;
         var s = new Sketch(Label(nameof(Switch), on, width), w + 8, h + lift + 8);

@@ -21,16 +21,8 @@ public static class Application
         get => A.backgroundLoadingPriority;
         set => A.backgroundLoadingPriority = value;
     }
-    /// <summary>
-    /// Opens an address (see <see cref="AppInfo.OpenURL"/>), but only with a fresh <see cref="OpenerPass"/>: without one
-    /// the address is refused and one warning names its scheme alone. Returns whether the address was accepted.
-    /// </summary>
-    public static bool OpenURL(string url)
-    {
-        if (OpenerPass.Take()) return A.OpenURL(url);
-        EngineContext.Require().Log.Warning($"OpenURL refused a \"{OpenerPass.SchemeOf(url)}\" address: no pass was granted");
-        return false;
-    }
+    /// <summary>See <see cref="AppInfo.OpenURL"/>: nothing opens without a fresh <see cref="OpenerPass"/>.</summary>
+    public static bool OpenURL(string url) => A.OpenURL(url);
     /// <summary>Asks the host to end the app.</summary>
     public static void Quit(int exitCode = 0) => A.Quit(exitCode);
 }
