@@ -10,6 +10,8 @@ namespace Fairground.Game;
 public sealed class ClockText : GameBehaviour
 {
     public ExternalTimer? timer;
+    /// <summary>The game clock of a game that counts on <see cref="Timer"/>; read when <see cref="timer"/> is unset.</summary>
+    public Timer? gameTimer;
     public Text? label;
     /// <summary>Seconds left from which the clock hurries the player.</summary>
     public int hurryFrom = 5;
@@ -19,13 +21,18 @@ public sealed class ClockText : GameBehaviour
 
     protected override void Update()
     {
-        if (timer is null || !timer || label is null || !label) return;
-        var left = Math.Max(0, (int)MathF.Ceiling(timer.TimeRemaining - 1e-4f));
+        if (label is null || !label) return;
+        float remaining;
+        bool running;
+        if (timer is not null && timer) (remaining, running) = (timer.TimeRemaining, timer.TimerActive);
+        else if (gameTimer is not null && gameTimer) (remaining, running) = (gameTimer.currentTime, gameTimer.TimerRunning && gameTimer.enabled);
+        else return;
+        var left = Math.Max(0, (int)MathF.Ceiling(remaining - 1e-4f));
         if (left == shown) return;
         var tick = shown != int.MinValue;
         shown = left;
         label.text = left.ToString(CultureInfo.InvariantCulture);
-        var hurry = timer.TimerActive && left <= hurryFrom;
+        var hurry = running && left <= hurryFrom;
         label.color = hurry ? hurryColour : normalColour;
         if (hurry && tick)
         {
