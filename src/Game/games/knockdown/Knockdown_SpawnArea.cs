@@ -1,5 +1,6 @@
 using System.Collections;
 using Fairground.Engine;
+using Fairground.Game.Games.BalloonPop;
 using LumUtils;
 
 namespace Fairground.Game.Games.Knockdown;
@@ -40,6 +41,7 @@ public sealed class Knockdown_SpawnArea : GameBehaviour
         made.name = DefaultKnockdownable.name;
         var level = GetComponentInParent<Knockdown_LevelManager>();
         if (level is not null) level.Knockdownables.Add(made);
+        else GetComponentInParent<BalloonPop_Manager>()?.Balloons.Add(made);
         spawned = false;
         thisKnockdownable = made;
     }
