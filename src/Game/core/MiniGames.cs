@@ -18,7 +18,7 @@ public static class MiniGames
         TutorialPopup.BalloonPop, new TutorialFlag(StoreKeys.BalloonPopTutorial, g => g.BaloonPopTutorial,
             (g, v) => g.BaloonPopTutorial = v),
         LockLevel: 2, PlayPrice: 5, UnlockPrice: 25, "Balloon Pop", () => BalloonArt.Balloon(Hue.Red),
-        Build: null);
+        Build: Games.BalloonPop.BalloonPopScene.Build);
 
     public static readonly MiniGameRow Knockdown = new(MiniGameId.Knockdown, SceneNames.Knockdown, "Knockdown_Game",
         TutorialPopup.Knockdown, new TutorialFlag(StoreKeys.KnockdownTutorial, g => g.KnockdownTutorial, (g, v) => g.KnockdownTutorial = v),

@@ -33,7 +33,7 @@ public static class KnockdownScene
     public static readonly string[] TutorialLines =
     {
         "Swipe the ball up to throw it at the cans!",
-        "Knock them off the shelves for coins.\\nClocks give time, bombs take it away!",
+        "Knock them off the shelves for coins.\nClocks give time, bombs take it away!",
     };
 
     private const int EffectOrder = 40;
