@@ -40,20 +40,11 @@ public static class BalloonPopScene
 
     public static void Build(Scene scene)
     {
-        var cam = SceneKit.MainCamera(Palette.SkyTop, orthographicSize: CameraSize);
-        var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
-        SceneKit.GameDefaults();
-        ArcadeKit.Backdrop();
-        PopupTemplates.WorldCanvas();
-        var bar = ArcadeKit.Bar();
-        ArcadeKit.HomeButton(bar);
-        var popups = ArcadeKit.PopupCanvas(refs);
-
         var root = new GameObject("BalloonPop");
         root.AddComponent<AudioSource>().playOnAwake = false;
-        var clock = ArcadeKit.GameClock(root, PlaySeconds);
+        var kit = ArcadeKit.Timed(root, PlaySeconds, CameraSize, TutorialPopup.BalloonPop, TutorialLines);
         var game = root.AddComponent<BalloonPop_Manager>();
-        game.time = clock;
+        game.time = kit.Clock;
         var level = GameObject.CreateChild("BalloonPopLevel", root.transform);
         game.Gameplay = level;
 
@@ -88,16 +79,14 @@ public static class BalloonPopScene
         (game.PromptHand1, game.PromptHand2, game.PromptHand3) = (hands[0], hands[1], hands[2]);
         Walls(level.transform);
 
-        ArcadeKit.ClockDial(bar, clock);
-        game.CoinsText = ArcadeKit.BagCounter(bar);
-        game.UserInterface = bar.gameObject;
-        game.CompleteText = TutorialPopupTemplate.CompletionBanner(popups.transform, "Time's up!");
-        game.CompleteScreen = CompletionScreenTemplate.Build(cam).gameObject;
+        game.CoinsText = kit.Bag;
+        game.UserInterface = kit.Bar.gameObject;
+        game.CompleteText = kit.Banner;
+        game.CompleteScreen = kit.CompletionScreen;
         game.TutorialGO = TutorialDemo(root.transform);
-        var tutorial = ArcadeKit.TutorialText(popups, TutorialLines);
-        game.TutorialTextParent = tutorial.Panel;
-        (game.tutorialText1, game.tutorialText2) = (tutorial.Lines[0], tutorial.Lines[1]);
-        game.TutorialPopup = TutorialPopupTemplate.Build(popups.transform, TutorialPopup.BalloonPop);
+        game.TutorialTextParent = kit.Tutorial.Panel;
+        (game.tutorialText1, game.tutorialText2) = (kit.Tutorial.Lines[0], kit.Tutorial.Lines[1]);
+        game.TutorialPopup = kit.TutorialPopup;
     }
 
     // ---- the stall ----

@@ -40,24 +40,14 @@ public static class KnockdownScene
 
     public static void Build(Scene scene)
     {
-        var cam = SceneKit.MainCamera(Palette.SkyTop, orthographicSize: CameraSize);
-        var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
-        SceneKit.GameDefaults();
-        ArcadeKit.Backdrop();
         Physics2D.DefineLayer(BallLayer, BallLayerName);
         Physics2D.DefineLayer(ShelfLayer, ShelfLayerName);
         Physics2D.IgnoreLayerCollision(BallLayer, ShelfLayer);
-
-        PopupTemplates.WorldCanvas();
-        var bar = ArcadeKit.Bar();
-        ArcadeKit.HomeButton(bar);
-        var popups = ArcadeKit.PopupCanvas(refs);
-
         var root = new GameObject("Knockdown");
         root.AddComponent<AudioSource>().playOnAwake = false;
-        var clock = ArcadeKit.GameClock(root, PlaySeconds);
+        var kit = ArcadeKit.Timed(root, PlaySeconds, CameraSize, TutorialPopup.Knockdown, TutorialLines);
         var game = root.AddComponent<Knockdown_LevelManager>();
-        game.time = clock;
+        game.time = kit.Clock;
         var level = GameObject.CreateChild("KnockdownLevel", root.transform);
         game.Gameplay = level;
 
@@ -79,16 +69,14 @@ public static class KnockdownScene
         Bounds(level.transform);
         game.PromptHand = PromptHand(level.transform);
 
-        ArcadeKit.ClockDial(bar, clock);
-        game.coinText = ArcadeKit.BagCounter(bar);
-        game.UserInterface = bar.gameObject;
-        game.CompletionText = TutorialPopupTemplate.CompletionBanner(popups.transform, "Time's up!");
-        game.CompletionScreen = CompletionScreenTemplate.Build(cam).gameObject;
+        game.coinText = kit.Bag;
+        game.UserInterface = kit.Bar.gameObject;
+        game.CompletionText = kit.Banner;
+        game.CompletionScreen = kit.CompletionScreen;
         game.Tutorial = TutorialDemo(root.transform);
-        var tutorial = ArcadeKit.TutorialText(popups, TutorialLines);
-        game.TutorialTextPrefab = tutorial.Panel;
-        (game.TutorialText1, game.TutorialText2) = (tutorial.Lines[0], tutorial.Lines[1]);
-        game.TutorialPopup = TutorialPopupTemplate.Build(popups.transform, TutorialPopup.Knockdown);
+        game.TutorialTextPrefab = kit.Tutorial.Panel;
+        (game.TutorialText1, game.TutorialText2) = (kit.Tutorial.Lines[0], kit.Tutorial.Lines[1]);
+        game.TutorialPopup = kit.TutorialPopup;
     }
 
     // ---- the booth ----
