@@ -16,7 +16,7 @@ public static class BalloonPopScene
     public const float PlaySeconds = 30f;
     public const float CameraSize = 5.4f;
     /// <summary>Rows from the top, the columns, and the balloon's width (its painting is 1 unit across).</summary>
-    public static readonly float[] RowY = { 3.3f, 1.3f, -0.7f };
+    public static readonly float[] RowY = { 2.4f, 0.4f, -1.6f };
     public static readonly float[] ColumnX = { -4f, -2f, 0f, 2f, 4f };
     public const float BalloonWidth = 1.5f;
     /// <summary>The row zones reach across the whole board, so a tap anywhere along a row throws at it.</summary>
@@ -93,10 +93,10 @@ public static class BalloonPopScene
 
     private static void Board(Transform parent)
     {
-        var board = SceneKit.Sprite("Board", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 1.3f, 0), parent, order: -20);
+        var board = SceneKit.Sprite("Board", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 0.45f, 0), parent, order: -20);
         board.color = Palette.Of(Hue.Blue).Light;
         board.transform.localScale = new Vector3(12.6f, 7.4f, 1f);
-        var frame = SceneKit.Sprite("BoardFrame", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 1.3f, 0), parent, order: -21);
+        var frame = SceneKit.Sprite("BoardFrame", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 0.45f, 0), parent, order: -21);
         frame.color = Palette.WoodDark;
         frame.transform.localScale = new Vector3(13f, 7.8f, 1f);
         var counter = SceneKit.Sprite("Counter", UiArt.WhiteSquare().ToSprite(), new Vector3(0, -4.9f, 0), parent, order: -18);

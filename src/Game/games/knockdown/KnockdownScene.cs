@@ -83,15 +83,15 @@ public static class KnockdownScene
 
     private static void Booth(Transform parent)
     {
-        var back = SceneKit.Sprite("BoothBack", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 2.2f, 0), parent, order: -20);
+        var back = SceneKit.Sprite("BoothBack", UiArt.WhiteSquare().ToSprite(), new Vector3(0, 0.9f, 0), parent, order: -20);
         back.color = Palette.Of(Hue.Red).Light;
-        back.transform.localScale = new Vector3(14.5f, 7.4f, 1f);
+        back.transform.localScale = new Vector3(14.5f, 10f, 1f);
         for (var i = 0; i < 7; i++)
         {
-            var stripe = SceneKit.Sprite("BoothStripe" + i, UiArt.WhiteSquare().ToSprite(), new Vector3(-6.2f + i * 2.07f, 2.2f, 0), parent,
+            var stripe = SceneKit.Sprite("BoothStripe" + i, UiArt.WhiteSquare().ToSprite(), new Vector3(-6.2f + i * 2.07f, 0.9f, 0), parent,
                 order: -19);
             stripe.color = Palette.Cream.WithAlpha(0.55f);
-            stripe.transform.localScale = new Vector3(1.03f, 7.4f, 1f);
+            stripe.transform.localScale = new Vector3(1.03f, 10f, 1f);
         }
         var counter = SceneKit.Sprite("Counter", UiArt.WhiteSquare().ToSprite(), new Vector3(0, -4.6f, 0), parent, order: -18);
         counter.color = Palette.Wood;
