@@ -23,7 +23,6 @@ internal static class GameHosts
     public static GameManager WaitForGame(this HeadlessHost host)
     {
         host.RunUntil("game state loaded", () => GameManager.instance is { Loaded: true }, 10);
-        host.Engine.MakeCurrent();
         return GameManager.instance!;
     }
 

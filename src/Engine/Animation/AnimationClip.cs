@@ -78,20 +78,28 @@ public sealed class AnimationClip : EngineObject
         => PositionX(path, time, x, interpolation).PositionY(path, time, y, interpolation);
     public AnimationClip Position(string path, float time, Vector3 p, KeyInterpolation interpolation = KeyInterpolation.Linear)
         => Position(path, time, p.x, p.y, interpolation).PositionZ(path, time, p.z, interpolation);
-    public AnimationClip PositionX(string path, float time, float x, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.PositionX, time, x, interpolation);
-    public AnimationClip PositionY(string path, float time, float y, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.PositionY, time, y, interpolation);
-    public AnimationClip PositionZ(string path, float time, float z, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.PositionZ, time, z, interpolation);
+    public AnimationClip PositionX(string path, float time, float x, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.PositionX, time, x, interpolation);
+    public AnimationClip PositionY(string path, float time, float y, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.PositionY, time, y, interpolation);
+    public AnimationClip PositionZ(string path, float time, float z, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.PositionZ, time, z, interpolation);
 
     /// <summary>Local turn about z in degrees, absolute. Keys are blended as numbers: 0 to 360 is a whole turn.</summary>
-    public AnimationClip Rotation(string path, float time, float degrees, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.Rotation, time, degrees, interpolation);
+    public AnimationClip Rotation(string path, float time, float degrees, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.Rotation, time, degrees, interpolation);
     /// <summary>Local turn about z in degrees on top of the turn the object had when it was bound (its rest pose).</summary>
-    public AnimationClip RotationAdditive(string path, float time, float degrees, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.RotationAdditive, time, degrees, interpolation);
+    public AnimationClip RotationAdditive(string path, float time, float degrees,
+        KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.RotationAdditive, time, degrees, interpolation);
 
     public AnimationClip Scale(string path, float time, float x, float y, KeyInterpolation interpolation = KeyInterpolation.Linear)
         => ScaleX(path, time, x, interpolation).ScaleY(path, time, y, interpolation);
     public AnimationClip Scale(string path, float time, float uniform) => Scale(path, time, uniform, uniform);
-    public AnimationClip ScaleX(string path, float time, float x, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.ScaleX, time, x, interpolation);
-    public AnimationClip ScaleY(string path, float time, float y, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.ScaleY, time, y, interpolation);
+    public AnimationClip ScaleX(string path, float time, float x, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.ScaleX, time, x, interpolation);
+    public AnimationClip ScaleY(string path, float time, float y, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.ScaleY, time, y, interpolation);
 
     /// <summary>The whole tint of the target's <see cref="IHasColor"/> (sprite, picture, text).</summary>
     public AnimationClip Color(string path, float time, Tint color, KeyInterpolation interpolation = KeyInterpolation.Linear)
@@ -100,9 +108,11 @@ public sealed class AnimationClip : EngineObject
         return Changed();
     }
     /// <summary>Only the alpha of the target's <see cref="IHasColor"/>.</summary>
-    public AnimationClip Alpha(string path, float time, float alpha, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.Alpha, time, alpha, interpolation);
+    public AnimationClip Alpha(string path, float time, float alpha, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.Alpha, time, alpha, interpolation);
     /// <summary>The fill amount of the target's <see cref="IHasFill"/>.</summary>
-    public AnimationClip Fill(string path, float time, float amount, KeyInterpolation interpolation = KeyInterpolation.Linear) => Float(path, ClipProperty.Fill, time, amount, interpolation);
+    public AnimationClip Fill(string path, float time, float amount, KeyInterpolation interpolation = KeyInterpolation.Linear)
+        => Float(path, ClipProperty.Fill, time, amount, interpolation);
 
     /// <summary>Swaps the picture of the target's <see cref="IHasSprite"/> (stepped).</summary>
     public AnimationClip SpriteSwap(string path, float time, Picture? sprite)
@@ -114,30 +124,40 @@ public sealed class AnimationClip : EngineObject
     /// <summary>The active flag of the target object (stepped).</summary>
     public AnimationClip Active(string path, float time, bool active)
     {
-        Track(path, ClipProperty.Active, null, null, static p => new FlagTrack(p, ClipProperty.Active, null, null)).keys.Add(time, active, KeyInterpolation.Constant);
+        Track(path, ClipProperty.Active, null, null, static p => new FlagTrack(p, ClipProperty.Active, null, null))
+            .keys.Add(time, active, KeyInterpolation.Constant);
         return Changed();
     }
 
     /// <summary>The enabled flag of the target's behaviour whose type has this name (short or full) (stepped).</summary>
     public AnimationClip Enabled(string path, float time, string behaviourTypeName, bool enabled)
     {
-        if (string.IsNullOrEmpty(behaviourTypeName)) throw new ArgumentException("a behaviour type name is needed", nameof(behaviourTypeName));
-        Track(path, ClipProperty.Enabled, behaviourTypeName, null, p => new FlagTrack(p, ClipProperty.Enabled, behaviourTypeName, null)).keys.Add(time, enabled, KeyInterpolation.Constant);
+        if (string.IsNullOrEmpty(behaviourTypeName))
+            throw new ArgumentException("a behaviour type name is needed", nameof(behaviourTypeName));
+        Track(path, ClipProperty.Enabled, behaviourTypeName, null, p => new FlagTrack(p, ClipProperty.Enabled, behaviourTypeName, null))
+            .keys.Add(time, enabled, KeyInterpolation.Constant);
         return Changed();
     }
     /// <summary>The enabled flag of the target's first behaviour of this type (stepped).</summary>
     public AnimationClip Enabled(string path, float time, Type behaviourType, bool enabled)
     {
-        if (!typeof(Behaviour).IsAssignableFrom(behaviourType)) throw new ArgumentException($"{behaviourType.Name} is not a behaviour", nameof(behaviourType));
-        Track(path, ClipProperty.Enabled, behaviourType.FullName, behaviourType, p => new FlagTrack(p, ClipProperty.Enabled, behaviourType.FullName, behaviourType)).keys.Add(time, enabled, KeyInterpolation.Constant);
+        if (!typeof(Behaviour).IsAssignableFrom(behaviourType))
+            throw new ArgumentException($"{behaviourType.Name} is not a behaviour", nameof(behaviourType));
+        Track(path, ClipProperty.Enabled, behaviourType.FullName, behaviourType,
+            p => new FlagTrack(p, ClipProperty.Enabled, behaviourType.FullName,
+                behaviourType)).keys.Add(time, enabled, KeyInterpolation.Constant);
         return Changed();
     }
     public AnimationClip Enabled<T>(string path, float time, bool enabled) where T : Behaviour => Enabled(path, time, typeof(T), enabled);
 
-    /// <summary>From <paramref name="time"/> on, the target's <see cref="SkeletonAnimation"/> plays this animation (stepped; the same name does not restart it).</summary>
+    /// <summary>
+    /// From <paramref name="time"/> on, the target's <see cref="SkeletonAnimation"/> plays this animation (stepped; the same name does not
+    /// restart it).
+    /// </summary>
     public AnimationClip SkeletonAnimationName(string path, float time, string? animationName, bool loop = true)
     {
-        Track(path, ClipProperty.SkeletonAnimation, null, null, static p => new SkeletonTrack(p)).keys.Add(time, new SkeletonKey(animationName, loop), KeyInterpolation.Constant);
+        Track(path, ClipProperty.SkeletonAnimation, null, null, static p => new SkeletonTrack(p))
+            .keys.Add(time, new SkeletonKey(animationName, loop), KeyInterpolation.Constant);
         return Changed();
     }
 
@@ -164,11 +184,13 @@ public sealed class AnimationClip : EngineObject
         return Changed();
     }
 
-    private TTrack Track<TTrack>(string path, ClipProperty property, string? typeKey, Type? type, Func<string, TTrack> make) where TTrack : ClipTrack
+    private TTrack Track<TTrack>(string path, ClipProperty property, string? typeKey, Type? type,
+        Func<string, TTrack> make) where TTrack : ClipTrack
     {
         path ??= "";
         foreach (var t in tracks)
-            if (t.property == property && t.path == path && t.typeKey == typeKey && t.behaviourType == type && t is TTrack found) return found;
+            if (t.property == property && t.path == path && t.typeKey == typeKey && t.behaviourType == type && t is TTrack found)
+                return found;
         var track = make(path);
         tracks.Add(track);
         return track;
@@ -178,10 +200,15 @@ public sealed class AnimationClip : EngineObject
 
     // ---- using ----
 
-    /// <summary>Poses <paramref name="go"/> as the clip has it at <paramref name="time"/> (wrapped by the clip's mode). Binds afresh: additive turns add to the current turn.</summary>
+    /// <summary>
+    /// Poses <paramref name="go"/> as the clip has it at <paramref name="time"/> (wrapped by the clip's mode). Binds afresh: additive turns
+    /// add to the current turn.
+    /// </summary>
     public void SampleAnimation(GameObject go, float time) => new ClipBinder(go).Bind(this).Sample(WrapTime(time, wrapMode));
 
-    /// <summary>The paths of tracks whose object, or whose animated component, is missing under <paramref name="root"/> (for content checks).</summary>
+    /// <summary>
+    /// The paths of tracks whose object, or whose animated component, is missing under <paramref name="root"/> (for content checks).
+    /// </summary>
     public List<string> FindMissingTargets(GameObject root)
     {
         var missing = new List<string>();

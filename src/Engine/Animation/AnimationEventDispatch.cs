@@ -38,7 +38,8 @@ internal static class AnimationEventDispatch
             catch (ArgumentException ex) { Guard.Report(mb, e.functionName, ex); } // parameter of another type
         }
         if (!received)
-            EngineContext.Current?.Log.Error($"AnimationEvent '{e.functionName}' on animation '{clip.name}' has no receiver! Are you missing a component?");
+            EngineContext.Current?.Log.Error(
+                $"AnimationEvent '{e.functionName}' on animation '{clip.name}' has no receiver! Are you missing a component?");
     }
 
     private static object?[]? Arguments(ArgKind kind, AnimationEvent e) => kind switch

@@ -41,7 +41,9 @@ internal sealed class KeyList<T>
         else _keys.Insert(i, key);
     }
 
-    /// <summary>The index of the last key at or before <paramref name="time"/> (the first key before it starts), and the eased way to the next key.</summary>
+    /// <summary>
+    /// The index of the last key at or before <paramref name="time"/> (the first key before it starts), and the eased way to the next key.
+    /// </summary>
     public int Locate(float time, out float toNext)
     {
         toNext = 0f;

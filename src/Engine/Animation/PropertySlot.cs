@@ -27,7 +27,8 @@ internal sealed class PropertySlot
     /// <summary>Marks the slots in use by the current states while an animator switches state.</summary>
     internal int stamp;
 
-    private PropertySlot(ClipProperty property, Transform transform, IHasColor? color, IHasFill? fill, IHasSprite? sprite, Behaviour? behaviour, SkeletonAnimation? skeleton)
+    private PropertySlot(ClipProperty property, Transform transform, IHasColor? color, IHasFill? fill, IHasSprite? sprite,
+        Behaviour? behaviour, SkeletonAnimation? skeleton)
     {
         this.property = property;
         _transform = transform;
@@ -36,7 +37,9 @@ internal sealed class PropertySlot
         CaptureDefault();
     }
 
-    /// <summary>A slot for <paramref name="track"/> on <paramref name="target"/>, or null when the object lacks what the track animates.</summary>
+    /// <summary>
+    /// A slot for <paramref name="track"/> on <paramref name="target"/>, or null when the object lacks what the track animates.
+    /// </summary>
     public static PropertySlot? Create(Transform target, ClipTrack track)
     {
         var go = target.gameObject;
@@ -113,7 +116,9 @@ internal sealed class PropertySlot
         }
     }
 
-    /// <summary>Writes a number; <paramref name="trackProperty"/> tells an additive turn (on top of the bound turn) from an absolute one.</summary>
+    /// <summary>
+    /// Writes a number; <paramref name="trackProperty"/> tells an additive turn (on top of the bound turn) from an absolute one.
+    /// </summary>
     public void WriteFloat(ClipProperty trackProperty, float v)
     {
         if (Dead) return;

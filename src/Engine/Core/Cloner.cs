@@ -20,13 +20,13 @@ public interface ICloneWithMap
 }
 
 /// <summary>
-/// Instantiate: copies an object tree with its components' fields. References to objects inside the copied
-/// tree are pointed at the copies; references outside (pictures, clips, scene objects) are kept. Lists, arrays
-/// and [Serializable] classes are copied; fields marked [NonSerialized] keep the new component's defaults.
+/// Instantiate: copies an object tree with its components' fields, by the copy rule written on
+/// <see cref="EngineObject.Instantiate{T}(T)"/>.
 /// </summary>
 internal static class Cloner
 {
-    public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) where T : EngineObject
+    public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent,
+        bool worldPositionStays) where T : EngineObject
     {
         if (original is null) throw new ArgumentNullException(nameof(original), "the object to instantiate is null");
         var ctx = EngineContext.Require();
@@ -118,7 +118,8 @@ internal static class Cloner
         if (typeof(EngineObject).IsAssignableFrom(t)) return FieldKind.EngineRef;
         if (t.IsArray) return FieldKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return FieldKind.List;
-        if (t.IsClass && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t) && t.IsDefined(typeof(SerializableAttribute), false)) return FieldKind.Deep;
+        if (t.IsClass && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t) && t.IsDefined(typeof(SerializableAttribute), false))
+            return FieldKind.Deep;
         return FieldKind.Plain;
     }
 
@@ -131,7 +132,8 @@ internal static class Cloner
             {
                 // A readonly collection made by the constructor: fill the new one in place.
                 var existing = plan.Field.GetValue(dst);
-                if (existing is IList dl && v is IList sl && !dl.IsFixedSize) { dl.Clear(); foreach (var e in sl) dl.Add(CopyValue(e, map)); }
+                if (existing is IList dl && v is IList sl && !dl.IsFixedSize)
+                    { dl.Clear(); foreach (var e in sl) dl.Add(CopyValue(e, map)); }
                 continue;
             }
             plan.Field.SetValue(dst, CopyValue(v, map, plan.Kind));

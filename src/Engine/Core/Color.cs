@@ -17,7 +17,8 @@ public struct Color : IEquatable<Color>
     }
 
     private static byte HexByte(ReadOnlySpan<char> hex, int at)
-        => byte.Parse(hex.Slice(at, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
+        => byte.Parse(hex.Slice(at, 2), System.Globalization.NumberStyles.AllowHexSpecifier,
+            System.Globalization.CultureInfo.InvariantCulture);
 
     public static Color white => new(1, 1, 1);
     public static Color black => new(0, 0, 0);
@@ -47,7 +48,8 @@ public struct Color : IEquatable<Color>
         return (B(r), B(g), B(b), B(a));
     }
 
-    public readonly bool Equals(Color o) => Mathf.Abs(r - o.r) < 1e-4f && Mathf.Abs(g - o.g) < 1e-4f && Mathf.Abs(b - o.b) < 1e-4f && Mathf.Abs(a - o.a) < 1e-4f;
+    public readonly bool Equals(Color o) => Mathf.Abs(r - o.r) < 1e-4f && Mathf.Abs(g - o.g) < 1e-4f && Mathf.Abs(b - o.b) < 1e-4f
+        && Mathf.Abs(a - o.a) < 1e-4f;
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
     public override readonly string ToString() => FormattableString.Invariant($"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})");

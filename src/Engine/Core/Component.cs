@@ -11,7 +11,8 @@ namespace Fairground.Engine;
 /// <item><c>Start</c> once, before the first <c>FixedUpdate</c> or <c>Update</c>, after every creation of the same frame.</item>
 /// <item><c>FixedUpdate</c> per physics step; <c>Update</c> and <c>LateUpdate</c> per frame, only while active and enabled.</item>
 /// <item><c>OnDestroy</c> when destroyed, if it was ever awoken.</item>
-/// <item>Pointer, contact and trigger calls reach a disabled component on an active object: disabling stops the frame calls, not the events.</item>
+/// <item>Pointer, contact and trigger calls reach a disabled component on an active object: disabling stops the frame calls, not the
+/// events.</item>
 /// </list>
 /// Overriding a per-frame method is what puts a component on the frame lists: dispatch is decided once per type.
 /// </summary>
@@ -34,7 +35,8 @@ public abstract class Component : EngineObject
     public bool TryGetComponent<T>(out T component) where T : class => owner.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => owner.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentInChildren<T>(includeInactive);
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentsInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+        => owner.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => owner.GetComponentInParent<T>();
 
     /// <summary>Enabled for the purposes of the life-cycle: components without an enabled flag always are.</summary>
@@ -75,9 +77,12 @@ public abstract class Component : EngineObject
     internal void InvokeLateUpdate() { try { LateUpdate(); } catch (Exception e) { Guard.Report(this, "LateUpdate", e); } }
     internal void InvokeOnDisable() { try { OnDisable(); } catch (Exception e) { Guard.Report(this, "OnDisable", e); } }
     internal void InvokeOnDestroy() { try { OnDestroy(); } catch (Exception e) { Guard.Report(this, "OnDestroy", e); } }
-    internal void InvokeApplicationPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { Guard.Report(this, "OnApplicationPause", e); } }
-    internal void InvokeApplicationFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { Guard.Report(this, "OnApplicationFocus", e); } }
-    internal void InvokeApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Guard.Report(this, "OnApplicationQuit", e); } }
+    internal void InvokeApplicationPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { Guard.Report(this,
+        "OnApplicationPause", e); } }
+    internal void InvokeApplicationFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { Guard.Report(this,
+        "OnApplicationFocus", e); } }
+    internal void InvokeApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Guard.Report(this, "OnApplicationQuit",
+        e); } }
     internal void InvokeMouse(PointerCall call)
     {
         try

@@ -83,7 +83,8 @@ internal sealed class CoroutineScheduler
     }
     public void StopAllMatching(GameBehaviour owner, string prefix)
     {
-        foreach (var co in _all) if (co.running && ReferenceEquals(co.owner, owner) && co.name.StartsWith(prefix, StringComparison.Ordinal)) Stop(co);
+        foreach (var co in _all)
+            if (co.running && ReferenceEquals(co.owner, owner) && co.name.StartsWith(prefix, StringComparison.Ordinal)) Stop(co);
     }
     public bool IsRunning(GameBehaviour owner, string name)
     {

@@ -54,6 +54,8 @@ public sealed class EngineContext : IDisposable
     public EngineLog Log { get; }
     public RandomSource Random { get; }
     public InputState Input { get; }
+    /// <summary>The display settings the game asks for (full screen, sleep).</summary>
+    public ScreenSettings Screen { get; } = new();
     public PhysicsWorld2D Physics { get; }
     public AnimationSystem Animation { get; }
     public UISystem UI { get; }
@@ -84,7 +86,7 @@ public sealed class EngineContext : IDisposable
         try
         {
             Log = new EngineLog(this) { ToConsole = options.LogToConsole };
-            if (options.LogFile is not null) Log.OpenFile(options.LogFile);
+            if (options.LogFile is not null) OpenLogFile(options.LogFile);
             Random = new RandomSource(options.Seed);
             Scenes = new SceneSet(this, options.Scenes);
             Destroyer = new Destroyer(this);
@@ -279,6 +281,17 @@ public sealed class EngineContext : IDisposable
             }
             var kids = go.transform.children;
             for (var i = 0; i < kids.Count; i++) Walk(kids[i].owner);
+        }
+    }
+
+    /// <summary>A log file that cannot be written (read-only, a link, a full disk) leaves the log on the console, said once.</summary>
+    private void OpenLogFile(string path)
+    {
+        try { Log.OpenFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.ToConsole = true;
+            Log.Warning($"the log file {path} cannot be written ({e.Message}); logging to the console only");
         }
     }
 }

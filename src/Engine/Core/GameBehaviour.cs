@@ -45,13 +45,15 @@ public abstract class GameBehaviour : Behaviour
     public void Invoke(string methodName, float time)
     {
         var m = FindMethod(methodName);
-        if (m is null) { EngineContext.Require().Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
+        if (m is null)
+            { EngineContext.Require().Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
         StartCoroutineNamed(InvokeRoutine(m, time, -1f), "Invoke:" + methodName);
     }
     public void InvokeRepeating(string methodName, float time, float repeatRate)
     {
         var m = FindMethod(methodName);
-        if (m is null) { EngineContext.Require().Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
+        if (m is null)
+            { EngineContext.Require().Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
         StartCoroutineNamed(InvokeRoutine(m, time, repeatRate), "Invoke:" + methodName);
     }
     public void CancelInvoke() => EngineContext.Require().Coroutines.StopAllMatching(this, "Invoke:");

@@ -54,7 +54,8 @@ public sealed class GameEvent<TArg> : ICloneWithMap
     private Action<TArg>[] _snapshot = Array.Empty<Action<TArg>>();
     private bool _dirty;
 
-    public void AddPersistent<T>(T target, Action<T, TArg> call) where T : EngineObject { _persistent.Add((target, (o, a) => call((T)o!, a))); }
+    public void AddPersistent<T>(T target,
+        Action<T, TArg> call) where T : EngineObject { _persistent.Add((target, (o, a) => call((T)o!, a))); }
     public void AddListener(Action<TArg> a) { _runtime.Add(a); _dirty = true; }
     public void RemoveListener(Action<TArg> a) { _runtime.Remove(a); _dirty = true; }
     public void RemoveAllListeners() { _runtime.Clear(); _dirty = true; }

@@ -26,10 +26,14 @@ public sealed class EngineLog : IDisposable
 
     internal EngineLog(EngineContext? ctx) { _ctx = ctx; }
 
+    /// <summary>
+    /// Appends the log to <paramref name="path"/> from now on. A link, folder or device in its place is refused
+    /// (<see cref="IOException"/>), and so is a link in place of its folder: the log never writes through a link to somewhere else.
+    /// </summary>
     public void OpenFile(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        SafeFiles.CreateRealFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _file = new StreamWriter(SafeFiles.OpenAppend(path)) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string message)
@@ -51,13 +55,15 @@ public sealed class EngineLog : IDisposable
         Logged?.Invoke(entry);
     }
 
-    private static string Label(LogLevel l) => l switch { LogLevel.Debug => "debug", LogLevel.Info => "info ", LogLevel.Warning => "warn ", _ => "ERROR" };
+    private static string Label(LogLevel l) => l switch { LogLevel.Debug => "debug", LogLevel.Info => "info ", LogLevel.Warning => "warn ",
+        _ => "ERROR" };
 
     public void Debug(string m) => Write(LogLevel.Debug, m);
     public void Info(string m) => Write(LogLevel.Info, m);
     public void Warning(string m) => Write(LogLevel.Warning, m);
     public void Error(string m) => Write(LogLevel.Error, m);
-    public void Exception(string where, Exception e) => Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    public void Exception(string where, Exception e) => Write(LogLevel.Error,
+        $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     /// <summary>True if any kept line contains <paramref name="text"/>.</summary>
     public bool Contains(string text) => _entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -76,10 +82,13 @@ public static class Debug
         else Console.WriteLine(text);
     }
     public static void Log(object? message) => W(LogLevel.Debug, message);
-    public static void LogFormat(string format, params object?[] args) => W(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogFormat(string format, params object?[] args)
+        => W(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, args));
     public static void LogWarning(object? message) => W(LogLevel.Warning, message);
-    public static void LogWarningFormat(string format, params object?[] args) => W(LogLevel.Warning, string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogWarningFormat(string format, params object?[] args)
+        => W(LogLevel.Warning, string.Format(CultureInfo.InvariantCulture, format, args));
     public static void LogError(object? message) => W(LogLevel.Error, message);
-    public static void LogErrorFormat(string format, params object?[] args) => W(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogErrorFormat(string format, params object?[] args)
+        => W(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, format, args));
     public static void LogException(Exception e) => W(LogLevel.Error, $"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

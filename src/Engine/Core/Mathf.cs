@@ -39,8 +39,10 @@ public static class Mathf
     public static float Repeat(float t, float length) => Clamp(t - Floor(t / length) * length, 0f, length);
     public static float PingPong(float t, float length) { t = Repeat(t, length * 2f); return length - Abs(t - length); }
     public static bool Approximately(float a, float b) => Abs(b - a) < Max(1E-06f * Max(Abs(a), Abs(b)), Epsilon * 8f);
-    public static float SmoothStep(float from, float to, float t) { t = Clamp01(t); t = -2f * t * t * t + 3f * t * t; return to * t + from * (1f - t); }
+    public static float SmoothStep(float from, float to,
+        float t) { t = Clamp01(t); t = -2f * t * t * t + 3f * t * t; return to * t + from * (1f - t); }
     /// <summary>Angle wrapped into [0, 360).</summary>
     public static float WrapAngle(float deg) { deg %= 360f; if (deg < 0f) deg += 360f; return deg >= 360f ? 0f : deg; }
-    public static float DeltaAngle(float current, float target) { var d = Repeat(target - current, 360f); if (d > 180f) d -= 360f; return d; }
+    public static float DeltaAngle(float current,
+        float target) { var d = Repeat(target - current, 360f); if (d > 180f) d -= 360f; return d; }
 }

@@ -95,7 +95,8 @@ internal sealed class SceneSet
         foreach (var g in AllObjects())
         {
             if (!includeInactive && !g.activeInHierarchy) continue;
-            foreach (var c in g.components) if (!c.destroyed && c is T t && (includeInactive || c.EnabledFlag || c is not Behaviour)) return t;
+            foreach (var c in g.components)
+                if (!c.destroyed && c is T t && (includeInactive || c.EnabledFlag || c is not Behaviour)) return t;
         }
         return null;
     }
@@ -140,13 +141,28 @@ internal sealed class SceneSet
         op.Complete();
     }
 
+    /// <summary>
+    /// Destroys every object of a scene that is unloading. Their disable and destroy calls may make objects
+    /// (which belong to this scene too), move roots away or unparent children, so the roots are swept until
+    /// none is left; a few sweeps at most, so a handler that makes an object each time cannot hold the load up.
+    /// </summary>
+    private void DestroyRoots(Scene scene)
+    {
+        const int MaxSweeps = 4;
+        for (var sweep = 0; sweep < MaxSweeps && scene.roots.Count > 0; sweep++)
+            for (var i = scene.roots.Count - 1; i >= 0; i--)
+                if (i < scene.roots.Count) _ctx.Destroyer.DestroyNow(scene.roots[i]);
+        if (scene.roots.Count > 0)
+            _ctx.Log.Warning($"{scene.roots.Count} objects made while scene {scene.name} unloaded were left behind");
+    }
+
     /// <summary>Destroys the active scene's objects (with their routines) and builds the named scene.</summary>
     public void LoadNow(string name)
     {
         var index = _registry.IndexOf(name);
         if (index < 0) { _ctx.Log.Error($"scene not registered: {name}"); return; }
         var old = Active;
-        for (var i = old.roots.Count - 1; i >= 0; i--) _ctx.Destroyer.DestroyNow(old.roots[i]);
+        DestroyRoots(old);
         old.isLoaded = false;
 
         var scene = new Scene(name, index);

@@ -8,7 +8,8 @@ public static class SceneManager
     public static void LoadScene(int buildIndex) => LoadScene(EngineContext.Require().Scenes.Registry.NameAt(buildIndex));
     /// <summary>Loads over the next frame; the handle reports progress and done.</summary>
     public static AsyncOperation LoadSceneAsync(string name) => EngineContext.Require().Scenes.Request(name, true);
-    public static AsyncOperation LoadSceneAsync(int buildIndex) => LoadSceneAsync(EngineContext.Require().Scenes.Registry.NameAt(buildIndex));
+    public static AsyncOperation LoadSceneAsync(int buildIndex)
+        => LoadSceneAsync(EngineContext.Require().Scenes.Registry.NameAt(buildIndex));
     public static Scene GetActiveScene() => EngineContext.Require().Scenes.Active;
     public static int sceneCountInBuildSettings => EngineContext.Require().Scenes.Registry.Count;
     public static bool IsRegistered(string name) => EngineContext.Require().Scenes.Registry.Contains(name);

@@ -97,7 +97,8 @@ public class Transform : Component
             _wa = p._wa * la + p._wb * lc; _wb = p._wa * lb + p._wb * ld;
             _wc = p._wc * la + p._wd * lc; _wd = p._wc * lb + p._wd * ld;
             var lp = _localPosition;
-            _worldPosition = new Vector3(p._wa * lp.x + p._wb * lp.y + p._worldPosition.x, p._wc * lp.x + p._wd * lp.y + p._worldPosition.y, lp.z + p._worldPosition.z);
+            _worldPosition = new Vector3(p._wa * lp.x + p._wb * lp.y + p._worldPosition.x,
+                p._wc * lp.x + p._wd * lp.y + p._worldPosition.y, lp.z + p._worldPosition.z);
             _worldScale = Vector3.Scale(_localScale, p._worldScale);
             var mirrored = p._worldScale.x * p._worldScale.y < 0;
             _worldAngle = Mathf.WrapAngle(p._worldAngle + (mirrored ? -_localRotation : _localRotation));
@@ -204,7 +205,12 @@ public class Transform : Component
         }
         return t;
     }
-    public bool IsChildOf(Transform other) { for (var t = this; t is not null; t = t.parentInternal) if (t == other) return true; return false; }
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.parentInternal)
+            if (t == other) return true;
+        return false;
+    }
     public void DetachChildren() { for (var i = children.Count - 1; i >= 0; i--) children[i].SetParent(null); }
 
     internal void Touch()

@@ -20,7 +20,8 @@ public struct Vector2 : IEquatable<Vector2>
 
     public static float Distance(Vector2 a, Vector2 b) => (a - b).magnitude;
     public static float Dot(Vector2 a, Vector2 b) => a.x * b.x + a.y * b.y;
-    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) { t = Mathf.Clamp01(t); return new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t); }
+    public static Vector2 Lerp(Vector2 a, Vector2 b,
+        float t) { t = Mathf.Clamp01(t); return new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t); }
     public static Vector2 MoveTowards(Vector2 cur, Vector2 target, float maxDelta)
     {
         var d = target - cur; var m = d.magnitude;

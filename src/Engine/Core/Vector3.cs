@@ -18,7 +18,16 @@ public struct Vector3 : IEquatable<Vector3>
     public float this[int i]
     {
         readonly get => i switch { 0 => x, 1 => y, 2 => z, _ => throw new IndexOutOfRangeException() };
-        set { switch (i) { case 0: x = value; break; case 1: y = value; break; case 2: z = value; break; default: throw new IndexOutOfRangeException(); } }
+        set
+        {
+            switch (i)
+            {
+                case 0: x = value; break;
+                case 1: y = value; break;
+                case 2: z = value; break;
+                default: throw new IndexOutOfRangeException();
+            }
+        }
     }
 
     public readonly float magnitude => MathF.Sqrt(x * x + y * y + z * z);

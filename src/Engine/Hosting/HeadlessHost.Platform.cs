@@ -1,6 +1,8 @@
 namespace Fairground.Engine;
 
-/// <summary>What tests read and set of the platform services: the store, opened addresses, analytics, web answers, reachability, the clock.</summary>
+/// <summary>
+/// What tests read and set of the platform services: the store, opened addresses, analytics, web answers, reachability, the clock.
+/// </summary>
 public sealed partial class HeadlessHost
 {
     public PlatformServices Platform => Engine.Platform;

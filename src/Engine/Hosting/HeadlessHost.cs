@@ -4,6 +4,8 @@ namespace Fairground.Engine;
 /// The engine without a window, sound or network: the same frame loop with a fixed frame time of 1/60 s.
 /// Tests (and the app's --headless mode) step frames, inject touches and keys, raise application events and
 /// read what the game shows, logs, plays and saves. Each host has its own engine and a fresh data folder.
+/// A new host makes its engine the current one of its thread, so code right after it reaches that engine
+/// through the static facades; with several hosts on a thread, the one that stepped or was made last is current.
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
@@ -28,6 +30,7 @@ public sealed partial class HeadlessHost : IDisposable
             Clock = clock,
             Audio = new RecordingAudioOutput(),
         });
+        Engine.MakeCurrent();
     }
 
     /// <summary>Loads the first scene at once.</summary>
@@ -44,7 +47,9 @@ public sealed partial class HeadlessHost : IDisposable
     }
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    /// <summary>Steps until <paramref name="condition"/> holds; fails with its name and the frame reached after <paramref name="maxFrames"/>.</summary>
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds; fails with its name and the frame reached after <paramref name="maxFrames"/>.
+    /// </summary>
     public int RunUntil(string what, Func<bool> condition, int maxFrames = 1200)
     {
         Engine.MakeCurrent();
@@ -55,10 +60,12 @@ public sealed partial class HeadlessHost : IDisposable
         }
         Engine.MakeCurrent();
         if (condition()) return maxFrames;
-        throw new TimeoutException($"'{what}' did not happen within {maxFrames} frames (frame {Engine.Time.frameCount}, scene {Engine.ActiveScene.name})");
+        throw new TimeoutException(
+            $"'{what}' did not happen within {maxFrames} frames (frame {Engine.Time.frameCount}, scene {Engine.ActiveScene.name})");
     }
     /// <summary>Steps until the named scene is the active one.</summary>
-    public int RunUntilScene(string scene, int maxFrames = 1200) => RunUntil($"scene {scene}", () => Engine.ActiveScene.name == scene && !Engine.HasPendingSceneLoad, maxFrames);
+    public int RunUntilScene(string scene, int maxFrames = 1200)
+        => RunUntil($"scene {scene}", () => Engine.ActiveScene.name == scene && !Engine.HasPendingSceneLoad, maxFrames);
 
     // ---- input: screen points are reference pixels (1920×1080), y up ----
     public void Press(Vector2 screen, int id = 0) => Engine.Input.Enqueue(new PointerEvent(id, PointerEventKind.Down, screen));
@@ -72,7 +79,9 @@ public sealed partial class HeadlessHost : IDisposable
         Release(screen, id); Step();
     }
     public void TapWorld(Vector3 world) => Tap(WorldToScreen(world));
-    /// <summary>Presses at <paramref name="from"/>, moves in even steps over <paramref name="frames"/> frames, releases at <paramref name="to"/>.</summary>
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves in even steps over <paramref name="frames"/> frames, releases at <paramref name="to"/>.
+    /// </summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10, int id = 0, bool release = true)
     {
         Press(from, id); Step();
@@ -101,7 +110,8 @@ public sealed partial class HeadlessHost : IDisposable
     // ---- reading ----
     public string ActiveScene => Engine.ActiveScene.name;
     public GameObject? Find(string name) { Engine.MakeCurrent(); return GameObject.Find(name); }
-    public GameObject FindRequired(string name) => Find(name) ?? throw new InvalidOperationException($"no active object named '{name}' in {ActiveScene}");
+    public GameObject FindRequired(string name) => Find(name)
+        ?? throw new InvalidOperationException($"no active object named '{name}' in {ActiveScene}");
     public T? FindComponent<T>() where T : class { Engine.MakeCurrent(); return EngineObject.FindObjectOfType<T>(); }
     public DrawList DrawList => Engine.Rendering.Current;
     public EngineLog Log => Engine.Log;

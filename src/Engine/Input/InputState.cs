@@ -22,6 +22,9 @@ public sealed class InputState
     private bool _mouseHeld, _mouseDown, _mouseUp;
     internal readonly PointerRouter Router;
 
+    /// <summary>Whether more than one finger is reported; when false only the first finger down counts.</summary>
+    public bool multiTouchEnabled { get; set; } = true;
+
     /// <summary>Scale of the "Mouse X" / "Mouse Y" axes: axis units per reference pixel of movement.</summary>
     public float AxisUnitsPerPixel { get; set; }
 
@@ -94,7 +97,8 @@ public sealed class InputState
                     p.Id = e.Id; p.ReleasePending = false;
                     _pointers.Add(p);
                 }
-                p.Delta = Vector2.zero; p.Position = e.Position; p.Phase = TouchPhase.Began; p.Held = true; p.PressTime = _ctx.Time.unscaledTime;
+                p.Delta = Vector2.zero; p.Position = e.Position; p.Phase = TouchPhase.Began; p.Held = true;
+                p.PressTime = _ctx.Time.unscaledTime;
                 changed.Add(e.Id);
             }
             else if (e.Kind == PointerEventKind.Move)
@@ -112,7 +116,8 @@ public sealed class InputState
             else
             {
                 if (p is null || !p.Held) { _queue.Dequeue(); continue; }
-                if (changed.Contains(e.Id)) { p.Delta += e.Position - p.Position; p.Position = e.Position; p.ReleasePending = true; _queue.Dequeue(); break; }
+                if (changed.Contains(e.Id))
+                    { p.Delta += e.Position - p.Position; p.Position = e.Position; p.ReleasePending = true; _queue.Dequeue(); break; }
                 p.Delta += e.Position - p.Position; p.Position = e.Position;
                 p.Phase = TouchPhase.Ended; p.Held = false;
                 changed.Add(e.Id);
@@ -123,8 +128,9 @@ public sealed class InputState
         _touchCount = 0;
         foreach (var p in _pointers)
         {
-            if (_touchCount == _touches.Length) break;
-            _touches[_touchCount++] = new Touch { fingerId = p.Id, phase = p.Phase, position = p.Position, deltaPosition = p.Delta, deltaTime = _ctx.Time.unscaledDeltaTime, tapCount = 1 };
+            if (_touchCount == _touches.Length || (_touchCount == 1 && !multiTouchEnabled)) break;
+            _touches[_touchCount++] = new Touch { fingerId = p.Id, phase = p.Phase, position = p.Position, deltaPosition = p.Delta,
+                deltaTime = _ctx.Time.unscaledDeltaTime, tapCount = 1 };
         }
 
         // The mouse is the primary pointer, id 0.
@@ -167,38 +173,10 @@ public sealed class InputState
     {
         "Mouse X" => _mouseDelta.x * AxisUnitsPerPixel,
         "Mouse Y" => _mouseDelta.y * AxisUnitsPerPixel,
-        "Horizontal" => (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D) ? 1f : 0f) - (GetKey(KeyCode.LeftArrow) || GetKey(KeyCode.A) ? 1f : 0f),
+        "Horizontal" => (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D) ? 1f : 0f) - (GetKey(KeyCode.LeftArrow)
+            || GetKey(KeyCode.A) ? 1f : 0f),
         "Vertical" => (GetKey(KeyCode.UpArrow) || GetKey(KeyCode.W) ? 1f : 0f) - (GetKey(KeyCode.DownArrow) || GetKey(KeyCode.S) ? 1f : 0f),
         _ => 0f,
     };
     public float GetAxisRaw(string axis) => GetAxis(axis);
-}
-
-/// <summary>Input of the running engine, in the words game code expects.</summary>
-public static class Input
-{
-    private static InputState I => EngineContext.Require().Input;
-    public static int touchCount => I.touchCount;
-    public static Touch GetTouch(int i) => I.GetTouch(i);
-    public static Vector3 mousePosition => I.mousePosition;
-    public static bool GetMouseButton(int b) => I.GetMouseButton(b);
-    public static bool GetMouseButtonDown(int b) => I.GetMouseButtonDown(b);
-    public static bool GetMouseButtonUp(int b) => I.GetMouseButtonUp(b);
-    public static bool GetKey(KeyCode k) => I.GetKey(k);
-    public static bool GetKeyDown(KeyCode k) => I.GetKeyDown(k);
-    public static bool GetKeyUp(KeyCode k) => I.GetKeyUp(k);
-    public static bool anyKeyDown => I.anyKeyDown;
-    public static float GetAxis(string axis) => I.GetAxis(axis);
-    public static float GetAxisRaw(string axis) => I.GetAxisRaw(axis);
-    public static bool multiTouchEnabled { get; set; } = true;
-}
-
-/// <summary>The size of the screen in reference pixels; the window host letterboxes it into the window.</summary>
-public static class Screen
-{
-    public static int width => (int)InputState.ReferenceWidth;
-    public static int height => (int)InputState.ReferenceHeight;
-    public static float dpi => 96f;
-    public static bool fullScreen { get; set; }
-    public static int sleepTimeout { get; set; }
 }

@@ -18,7 +18,8 @@ public sealed class BoxCollider2D : Collider2D
     }
 
     /// <summary>Rounds the corners and grows the box outward by this radius.</summary>
-    public float edgeRadius { get => _edgeRadius; set { var v = MathF.Max(0f, value); if (v != _edgeRadius) { _edgeRadius = v; MarkShapeDirty(); } } }
+    public float edgeRadius { get => _edgeRadius; set { var v = MathF.Max(0f,
+        value); if (v != _edgeRadius) { _edgeRadius = v; MarkShapeDirty(); } } }
 
     internal override void BuildShapes(ShapeBuilder builder) => builder.Box(offset, _size, _edgeRadius);
 }

@@ -100,7 +100,8 @@ public abstract class Collider2D : Behaviour
     public bool IsTouching(Collider2D other) => world is not null && other is not null && world.Contacts.IsTouching(this, other);
 
     /// <summary>True while this collider touches or overlaps any collider on the given layers.</summary>
-    public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => world is not null && world.Contacts.IsTouchingLayers(this, layerMask);
+    public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers)
+        => world is not null && world.Contacts.IsTouchingLayers(this, layerMask);
 
     /// <summary>How errors name this collider: its type and its object.</summary>
     internal string Label => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.name}'";

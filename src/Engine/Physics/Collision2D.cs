@@ -43,7 +43,8 @@ public sealed class Collision2D
     /// <summary>One touching point, without allocating.</summary>
     public ContactPoint2D GetContact(int index)
     {
-        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"the collision has {_count} contact points");
+        if ((uint)index >= (uint)_count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"the collision has {_count} contact points");
         return _contacts[index];
     }
 

@@ -14,7 +14,8 @@ internal static class ConvexPieces
     {
         var pts = Clean(path);
         if (pts.Count < 3)
-            throw new ArgumentException($"{owner}: a polygon needs at least 3 distinct corners that are not all on one line (got {path.Count} points)");
+            throw new ArgumentException(
+                $"{owner}: a polygon needs at least 3 distinct corners that are not all on one line (got {path.Count} points)");
         var area = SignedArea(pts);
         if (MathF.Abs(area) < 1e-8f) throw new ArgumentException($"{owner}: the polygon encloses no area");
         if (area < 0) pts.Reverse();

@@ -14,7 +14,8 @@ public sealed class EdgeCollider2D : Collider2D
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (value.Length < 2) throw new ArgumentException($"{Label}: a line needs at least 2 points (got {value.Length})", nameof(value));
+            if (value.Length < 2)
+                throw new ArgumentException($"{Label}: a line needs at least 2 points (got {value.Length})", nameof(value));
             _points = (Vector2[])value.Clone();
             MarkShapeDirty();
         }
@@ -24,7 +25,8 @@ public sealed class EdgeCollider2D : Collider2D
     public int pointCount => _points.Length;
 
     /// <summary>Thickens the line by this radius on every side.</summary>
-    public float edgeRadius { get => _edgeRadius; set { var v = MathF.Max(0f, value); if (v != _edgeRadius) { _edgeRadius = v; MarkShapeDirty(); } } }
+    public float edgeRadius { get => _edgeRadius; set { var v = MathF.Max(0f,
+        value); if (v != _edgeRadius) { _edgeRadius = v; MarkShapeDirty(); } } }
 
     internal override void BuildShapes(ShapeBuilder builder)
     {

@@ -33,7 +33,8 @@ public sealed class LayerNames
         if (layer is Default or TransparentFX or IgnoreRaycast or Water or UI && _names[layer] != name)
             throw new InvalidOperationException($"layer {layer} is the built-in layer \"{_names[layer]}\"");
         var other = IndexOf(name);
-        if (other >= 0 && other != layer) throw new InvalidOperationException($"the layer name \"{name}\" already belongs to layer {other}");
+        if (other >= 0 && other != layer)
+            throw new InvalidOperationException($"the layer name \"{name}\" already belongs to layer {other}");
         _names[layer] = name;
     }
 

@@ -36,12 +36,22 @@ public static class Physics2D
     /// The first collider along a ray from <paramref name="origin"/>. A collider that contains the origin is met
     /// at once: fraction 0, at the origin, with the normal against the ray.
     /// </summary>
-    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = Mathf.Infinity, int layerMask = DefaultRaycastLayers)
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = Mathf.Infinity,
+        int layerMask = DefaultRaycastLayers)
         => W.Queries.Raycast(origin, direction, distance, layerMask);
 
     /// <summary>Every collider along the ray, nearest first.</summary>
-    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = Mathf.Infinity, int layerMask = DefaultRaycastLayers)
+    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = Mathf.Infinity,
+        int layerMask = DefaultRaycastLayers)
         => W.Queries.RaycastAll(origin, direction, distance, layerMask);
+
+    /// <summary>
+    /// Every collider along the ray, nearest first, written into <paramref name="results"/> as far as it has room,
+    /// without making an array; returns how many were written. For rays cast every frame.
+    /// </summary>
+    public static int RaycastInto(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance = Mathf.Infinity,
+        int layerMask = DefaultRaycastLayers)
+        => W.Queries.RaycastInto(origin, direction, results, distance, layerMask);
 
     /// <summary>The first collider on the line from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
@@ -50,13 +60,18 @@ public static class Physics2D
     /// <summary>The collider containing the point that is nearest the camera, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => W.Queries.OverlapPoint(point, layerMask);
     /// <summary>Every collider containing the point, nearest the camera first.</summary>
-    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers) => W.Queries.OverlapPointAll(point, layerMask);
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
+        => W.Queries.OverlapPointAll(point, layerMask);
     /// <summary>The collider overlapping the circle that is nearest the camera, or null.</summary>
-    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) => W.Queries.OverlapCircle(point, radius, layerMask);
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
+        => W.Queries.OverlapCircle(point, radius, layerMask);
     /// <summary>Every collider overlapping the circle, nearest the camera first.</summary>
-    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) => W.Queries.OverlapCircleAll(point, radius, layerMask);
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
+        => W.Queries.OverlapCircleAll(point, radius, layerMask);
     /// <summary>The collider overlapping the box (centre, size, turn in degrees) that is nearest the camera, or null.</summary>
-    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) => W.Queries.OverlapBox(point, size, angle, layerMask);
+    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
+        => W.Queries.OverlapBox(point, size, angle, layerMask);
     /// <summary>Every collider overlapping the box, nearest the camera first.</summary>
-    public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) => W.Queries.OverlapBoxAll(point, size, angle, layerMask);
+    public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
+        => W.Queries.OverlapBoxAll(point, size, angle, layerMask);
 }

@@ -109,6 +109,15 @@ internal sealed class PhysicsQueries
         return _hits.ToArray();
     }
 
+    /// <summary>As <see cref="RaycastAll"/>, into <paramref name="results"/>: the nearest that fit; returns how many.</summary>
+    public int RaycastInto(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance, int mask)
+    {
+        Cast(origin, direction, distance, mask, true);
+        var n = Math.Min(_hits.Count, results.Length);
+        _hits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
     // ---- the searches ----
 
     private bool Accepts(Collider2D c) => (_mask & (1 << c.gameObject.layer)) != 0 && (_withTriggers || !c.isTrigger);
@@ -145,7 +154,8 @@ internal sealed class PhysicsQueries
         var c = MathF.Cos(r); var s = MathF.Sin(r);
         var hx = size.x * 0.5f; var hy = size.y * 0.5f;
         Span<Vector2> local = stackalloc Vector2[] { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) };
-        for (var i = 0; i < 4; i++) _shapeCorners[i] = new Vector2(center.x + local[i].x * c - local[i].y * s, center.y + local[i].x * s + local[i].y * c);
+        for (var i = 0; i < 4; i++)
+            _shapeCorners[i] = new Vector2(center.x + local[i].x * c - local[i].y * s, center.y + local[i].x * s + local[i].y * c);
         FindOverlapping(4, 0f, mask);
     }
 

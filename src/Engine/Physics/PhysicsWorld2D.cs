@@ -86,7 +86,8 @@ public sealed class PhysicsWorld2D
         return !LayersCollide(layer1, layer2);
     }
 
-    internal bool LayersCollide(int a, int b) => (uint)a < LayerNames.Count && (uint)b < LayerNames.Count && (_collidesWith[a] & (1u << b)) != 0;
+    internal bool LayersCollide(int a,
+        int b) => (uint)a < LayerNames.Count && (uint)b < LayerNames.Count && (_collidesWith[a] & (1u << b)) != 0;
 
     private static void CheckLayer(int layer)
     {
@@ -124,7 +125,9 @@ public sealed class PhysicsWorld2D
     /// <summary>Delivers the contact and trigger events queued during the last step.</summary>
     internal void DeliverEvents() => Contacts.Deliver();
 
-    /// <summary>The front-most collider under a world point for a press: nearest by z, triggers included, "Ignore Raycast" skipped.</summary>
+    /// <summary>
+    /// The front-most collider under a world point for a press: nearest by z, triggers included, "Ignore Raycast" skipped.
+    /// </summary>
     internal Collider2D? PickForPointer(Vector2 world) => Queries.Pick(world);
 
     // ---- keeping bodies and colliders where their transforms are ----
@@ -276,7 +279,9 @@ public sealed class PhysicsWorld2D
         }
     }
 
-    /// <summary>Wakes the bodies resting on <paramref name="b"/>, which the library leaves asleep when a static or kinematic body is placed.</summary>
+    /// <summary>
+    /// Wakes the bodies resting on <paramref name="b"/>, which the library leaves asleep when a static or kinematic body is placed.
+    /// </summary>
     internal static void WakeTouching(Body b)
     {
         for (ContactEdge? e = b.ContactList; e is not null; e = e.Next) e.Other.Awake = true;

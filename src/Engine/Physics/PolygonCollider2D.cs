@@ -68,7 +68,8 @@ public sealed class PolygonCollider2D : Collider2D
 
     private Vector2[] Path(int index)
     {
-        if ((uint)index >= (uint)_paths.Length) throw new ArgumentOutOfRangeException(nameof(index), index, $"the polygon collider has {_paths.Length} paths");
+        if ((uint)index >= (uint)_paths.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"the polygon collider has {_paths.Length} paths");
         return _paths[index];
     }
 

@@ -35,7 +35,9 @@ internal readonly struct Pose2D
             && MathF.Abs(axisY.x - o.axisY.x) < tol && MathF.Abs(axisY.y - o.axisY.y) < tol;
     }
 
-    /// <summary>The map of <paramref name="t"/>'s coordinates into a body frame at <paramref name="bodyPos"/>, turned <paramref name="bodyDeg"/>.</summary>
+    /// <summary>
+    /// The map of <paramref name="t"/>'s coordinates into a body frame at <paramref name="bodyPos"/>, turned <paramref name="bodyDeg"/>.
+    /// </summary>
     public static Pose2D Of(Transform t, Vector2 bodyPos, float bodyDeg)
     {
         var r = -bodyDeg * Mathf.Deg2Rad;

@@ -95,7 +95,8 @@ public sealed class Rigidbody2D : Behaviour
     public bool freezeRotation
     {
         get => (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
-        set => constraints = value ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
+        set => constraints = value
+            ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
     }
 
     /// <summary>Takes the body and its colliders out of the simulation (and out of queries) while false.</summary>
@@ -111,7 +112,11 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Continuous detection keeps a fast body from passing through thin colliders.</summary>
-    public CollisionDetectionMode2D collisionDetectionMode { get => _collisionDetectionMode; set { _collisionDetectionMode = value; ApplySettings(); } }
+    public CollisionDetectionMode2D collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set { _collisionDetectionMode = value; ApplySettings(); }
+    }
 
     /// <summary>The surface of attached colliders that have no material of their own.</summary>
     public PhysicsMaterial2D? sharedMaterial { get => _sharedMaterial; set => _sharedMaterial = value; }
@@ -241,7 +246,8 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Velocity of a world point that moves with the body.</summary>
-    public Vector2 GetPointVelocity(Vector2 point) => body is null ? _velocity : body.GetLinearVelocityFromWorldPoint(point.ToAether()).ToEngine();
+    public Vector2 GetPointVelocity(Vector2 point) => body is null ? _velocity : body.GetLinearVelocityFromWorldPoint(point.ToAether())
+        .ToEngine();
 
     /// <summary>Lets the body rest until something touches it or code moves it.</summary>
     public void Sleep() { if (body is not null) body.Awake = false; }

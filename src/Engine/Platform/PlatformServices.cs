@@ -37,7 +37,9 @@ public sealed class PlatformServices : IDisposable
     public NotificationSchedule Notifications { get; }
     public PhotoFolder Gallery { get; }
 
-    /// <summary>Step 1 of the frame: results of background work (web requests) and due notifications are delivered here, on the main thread.</summary>
+    /// <summary>
+    /// Step 1 of the frame: results of background work (web requests) and due notifications are delivered here, on the main thread.
+    /// </summary>
     internal void BeginFrame()
     {
         Web.BeginFrame();

@@ -67,7 +67,8 @@ public sealed class DrawList
     public void Add(in DrawItem item) => Items.Add(item);
 
     /// <summary>Every text on screen, in drawing order.</summary>
-    public IEnumerable<string> Texts() { foreach (var i in Items) if (i.Kind == DrawKind.Text && i.Text is not null && i.Color.a > 0.01f) yield return i.Text; }
+    public IEnumerable<string> Texts() { foreach (var i in Items) if (i.Kind == DrawKind.Text && i.Text is not null
+        && i.Color.a > 0.01f) yield return i.Text; }
     public bool ContainsText(string text) => Texts().Any(t => t.Contains(text, StringComparison.Ordinal));
     /// <summary>Items whose picture is the painting with this label.</summary>
     public IEnumerable<DrawItem> WithPainting(string label) => Items.Where(i => i.Texture?.painting?.label == label);

@@ -66,13 +66,17 @@ public sealed class Gradient
         Color rgb = c[0].color;
         for (var i = 0; i < c.Length; i++)
         {
-            if (time <= c[i].time) { rgb = i == 0 || mode == GradientMode.Fixed ? c[i].color : Color.Lerp(c[i - 1].color, c[i].color, Fraction(c[i - 1].time, c[i].time, time)); break; }
+            if (time <= c[i].time)
+                { rgb = i == 0 || mode == GradientMode.Fixed ? c[i].color : Color.Lerp(c[i - 1].color, c[i].color,
+                    Fraction(c[i - 1].time, c[i].time, time)); break; }
             rgb = c[i].color;
         }
         var alpha = a[0].alpha;
         for (var i = 0; i < a.Length; i++)
         {
-            if (time <= a[i].time) { alpha = i == 0 || mode == GradientMode.Fixed ? a[i].alpha : Mathf.Lerp(a[i - 1].alpha, a[i].alpha, Fraction(a[i - 1].time, a[i].time, time)); break; }
+            if (time <= a[i].time)
+                { alpha = i == 0 || mode == GradientMode.Fixed ? a[i].alpha : Mathf.Lerp(a[i - 1].alpha, a[i].alpha,
+                    Fraction(a[i - 1].time, a[i].time, time)); break; }
             alpha = a[i].alpha;
         }
         return new Color(rgb.r, rgb.g, rgb.b, alpha);

@@ -57,7 +57,9 @@ public sealed class LineRenderer : Renderer
         set => _gradient = Gradient.FromColors(startColor, value);
     }
 
-    /// <summary>Drops points that lie within <paramref name="tolerance"/> of the line through their neighbours (Douglas–Peucker).</summary>
+    /// <summary>
+    /// Drops points that lie within <paramref name="tolerance"/> of the line through their neighbours (Douglas–Peucker).
+    /// </summary>
     public void Simplify(float tolerance)
     {
         if (_positions.Count < 3) return;

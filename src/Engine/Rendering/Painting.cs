@@ -21,7 +21,8 @@ public sealed class Painting
     public Painting Circle(float cx, float cy, float r, Color fill, Color? outline = null, float outlineWidth = 0f)
         => Ellipse(cx, cy, r, r, fill, outline, outlineWidth);
     public Painting Polygon(Color fill, params Vector2[] points) => Add(new PolygonShape(points) { Fill = fill });
-    public Painting Line(float thickness, Color color, params Vector2[] points) => Add(new PolylineShape(points, thickness, false) { Fill = color });
+    public Painting Line(float thickness, Color color, params Vector2[] points)
+        => Add(new PolylineShape(points, thickness, false) { Fill = color });
     public Painting Ring(float cx, float cy, float inner, float outer, float startDeg, float endDeg, Color fill)
         => Add(new RingShape(cx, cy, inner, outer, startDeg, endDeg) { Fill = fill });
     public Painting Text(string text, float x, float y, float size, Color color, TextAnchor anchor = TextAnchor.MiddleCenter)

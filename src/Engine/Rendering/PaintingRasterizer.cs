@@ -63,7 +63,8 @@ public static class PaintingRasterizer
                 case RectShape r: ShapePaths.Rect(_path, r.X * sx, r.Y * sy, r.W * sx, r.H * sy, r.Radius * outlineScale); break;
                 case EllipseShape e: ShapePaths.Ellipse(_path, e.Cx * sx, e.Cy * sy, e.Rx * sx, e.Ry * sy); break;
                 case PolygonShape p: ShapePaths.Polygon(_path, p.Points, sx, sy); break;
-                case RingShape g: ShapePaths.Ring(_path, g.Cx, g.Cy, g.Inner, g.Outer, g.StartDeg, g.EndDeg, sx, sy); rule = FillRule.EvenOdd; break;
+                case RingShape g: ShapePaths.Ring(_path, g.Cx, g.Cy, g.Inner, g.Outer, g.StartDeg, g.EndDeg, sx,
+                    sy); rule = FillRule.EvenOdd; break;
                 case PolylineShape l:
                     ShapePaths.Stroke(_path, l.Points, l.Thickness * outlineScale, l.Closed, sx, sy);
                     FillPath(canvas, shape.Fill, null, rule);

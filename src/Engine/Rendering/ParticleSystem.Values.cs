@@ -25,19 +25,26 @@ public sealed partial class ParticleSystem
         /// <summary>For <see cref="ParticleSystemCurveMode.Curve"/>: (time, value) pairs with times in 0..1, in order.</summary>
         public float[]? curve;
 
-        public MinMaxCurve(float constant) : this() { mode = ParticleSystemCurveMode.Constant; constantMin = constantMax = constant; curveMultiplier = 1f; }
-        public MinMaxCurve(float min, float max) : this() { mode = ParticleSystemCurveMode.TwoConstants; constantMin = min; constantMax = max; curveMultiplier = 1f; }
+        public MinMaxCurve(float constant)
+            : this() { mode = ParticleSystemCurveMode.Constant; constantMin = constantMax = constant; curveMultiplier = 1f; }
+        public MinMaxCurve(float min,
+            float max) : this() { mode = ParticleSystemCurveMode.TwoConstants; constantMin = min; constantMax = max; curveMultiplier = 1f; }
         /// <summary>A curve through (time, value) pairs, linear between them, times <paramref name="multiplier"/>.</summary>
         public MinMaxCurve(float multiplier, params float[] timeValuePairs) : this()
         {
-            if (timeValuePairs.Length < 2 || timeValuePairs.Length % 2 != 0) throw new ArgumentException("a curve needs (time, value) pairs");
+            if (timeValuePairs.Length < 2 || timeValuePairs.Length % 2 != 0)
+                throw new ArgumentException("a curve needs (time, value) pairs");
             mode = ParticleSystemCurveMode.Curve; curveMultiplier = multiplier; curve = timeValuePairs;
         }
         /// <summary>A straight line from <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
         public static MinMaxCurve Linear(float start, float end) => new(1f, 0f, start, 1f, end);
 
         /// <summary>The constant (the upper one of two).</summary>
-        public float constant { readonly get => constantMax; set { constantMax = value; if (mode == ParticleSystemCurveMode.Constant) constantMin = value; } }
+        public float constant
+        {
+            readonly get => constantMax;
+            set { constantMax = value; if (mode == ParticleSystemCurveMode.Constant) constantMin = value; }
+        }
 
         public static implicit operator MinMaxCurve(float constant) => new(constant);
 
@@ -73,10 +80,16 @@ public sealed partial class ParticleSystem
         public Gradient? gradient;
 
         public MinMaxGradient(Color color) : this() { mode = ParticleSystemGradientMode.Color; colorMin = colorMax = color; }
-        public MinMaxGradient(Color min, Color max) : this() { mode = ParticleSystemGradientMode.TwoColors; colorMin = min; colorMax = max; }
-        public MinMaxGradient(Gradient gradient) : this() { mode = ParticleSystemGradientMode.Gradient; this.gradient = gradient; colorMin = colorMax = Color.white; }
+        public MinMaxGradient(Color min,
+            Color max) : this() { mode = ParticleSystemGradientMode.TwoColors; colorMin = min; colorMax = max; }
+        public MinMaxGradient(Gradient gradient)
+            : this() { mode = ParticleSystemGradientMode.Gradient; this.gradient = gradient; colorMin = colorMax = Color.white; }
 
-        public Color color { readonly get => colorMax; set { colorMax = value; if (mode == ParticleSystemGradientMode.Color) colorMin = value; } }
+        public Color color
+        {
+            readonly get => colorMax;
+            set { colorMax = value; if (mode == ParticleSystemGradientMode.Color) colorMin = value; }
+        }
 
         public static implicit operator MinMaxGradient(Color color) => new(color);
         public static implicit operator MinMaxGradient(Gradient gradient) => new(gradient);
@@ -103,7 +116,8 @@ public sealed partial class ParticleSystem
 
         public Burst(float time, short count) : this(time, count, 1, 0.01f) { }
         public Burst(float time, short minCount, short maxCount) : this(time, new MinMaxCurve(minCount, maxCount), 1, 0.01f) { }
-        public Burst(float time, short count, int cycleCount, float repeatInterval) : this(time, new MinMaxCurve(count), cycleCount, repeatInterval) { }
+        public Burst(float time, short count, int cycleCount, float repeatInterval) : this(time, new MinMaxCurve(count), cycleCount,
+            repeatInterval) { }
         public Burst(float time, MinMaxCurve count, int cycleCount = 1, float repeatInterval = 0.01f)
         {
             this.time = time; this.count = count; this.cycleCount = cycleCount; this.repeatInterval = repeatInterval;

@@ -80,14 +80,16 @@ public sealed class SoftwareRasterizer : IRenderBackend
                     var p = list.LinePoints[item.PointStart + i];
                     _points.Add(new Vector2(p.x * sx, p.y * sy));
                 }
-                ShapePaths.Stroke(_path, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points), item.Thickness * (sx + sy) * 0.5f, item.LineLoop);
+                ShapePaths.Stroke(_path, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points),
+                    item.Thickness * (sx + sy) * 0.5f, item.LineLoop);
                 painter = Solid(canvas, item.Color);
                 break;
             case DrawKind.Text:
                 if (string.IsNullOrEmpty(item.Text)) return;
                 var fontSize = item.FontSize * sy;
                 var box = size.x > 0f && size.y > 0f ? size : ShapePaths.MeasureText(item.Text, fontSize);
-                ShapePaths.TextBlocks(_path, item.Text, fontSize, item.Bold, pos, pos - box * item.Pivot, box, item.Alignment, item.Rotation);
+                ShapePaths.TextBlocks(_path, item.Text, fontSize, item.Bold, pos, pos - box * item.Pivot, box, item.Alignment,
+                    item.Rotation);
                 painter = Solid(canvas, item.Color);
                 break;
             case DrawKind.Sprite when item.Texture is not null:
@@ -118,7 +120,8 @@ public sealed class SoftwareRasterizer : IRenderBackend
         Corner(pos, x0, y0 + size.y, cos, sin);
         return true;
     }
-    private void Corner(Vector2 pos, float x, float y, float cos, float sin) => _path.Add(pos.x + x * cos - y * sin, pos.y + x * sin + y * cos);
+    private void Corner(Vector2 pos, float x, float y, float cos, float sin)
+        => _path.Add(pos.x + x * cos - y * sin, pos.y + x * sin + y * cos);
 
     /// <summary>The texture's pixels to sample (bottom-up rows) and how many of them make one texture pixel.</summary>
     private (byte[] pixels, int width, int height, int scale) SourcePixels(Texture2D tex, Vector2 drawnSize, Rect source)

@@ -5,16 +5,6 @@ namespace Fairground.Engine;
 /// inside the group they sort by their own keys. A character built of many parts uses one so that another
 /// character never draws between its parts. The nearest group above a renderer is the one that counts.
 /// </summary>
-public sealed class SortingGroup : Behaviour
+public sealed class SortingGroup : SortedBehaviour
 {
-    private string _sortingLayerName = "Default";
-    [NonSerialized] private SortingLayerSlot _layer;
-    public int sortingOrder;
-
-    public string sortingLayerName
-    {
-        get => _sortingLayerName;
-        set { _sortingLayerName = value; _layer = default; }
-    }
-    internal int SortingLayerIndex => _layer.Get(_sortingLayerName);
 }

@@ -26,7 +26,9 @@ public sealed class Sprite : EngineObject
         name = texture.name;
     }
 
-    /// <summary>A sprite on <paramref name="rect"/> of the texture; <paramref name="pivot01"/> is normalised (0.5, 0.5 is the centre).</summary>
+    /// <summary>
+    /// A sprite on <paramref name="rect"/> of the texture; <paramref name="pivot01"/> is normalised (0.5, 0.5 is the centre).
+    /// </summary>
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot01, float pixelsPerUnit = 100f)
         => new(texture, rect, new Vector2(pivot01.x * rect.width, pivot01.y * rect.height), pixelsPerUnit);
 
@@ -49,7 +51,8 @@ public sealed class Sprite : EngineObject
     /// <summary>Size in world units.</summary>
     public Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
     /// <summary>Bounds in local units around the pivot.</summary>
-    public Rect localBounds => new(-pivot.x / pixelsPerUnit, -pivot.y / pixelsPerUnit, rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Rect localBounds => new(-pivot.x / pixelsPerUnit, -pivot.y / pixelsPerUnit, rect.width / pixelsPerUnit,
+        rect.height / pixelsPerUnit);
     public Painting? painting => texture.painting;
 }
 

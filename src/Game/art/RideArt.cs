@@ -89,12 +89,15 @@ public static class RideArt
         return s.Painting;
     }
 
-    /// <summary>The stand the wheel turns on: two legs from the hub (at the top centre) down to a base on the ground.</summary>
-    public static Painting FerrisStand(float diameter = 6f)
+    /// <summary>
+    /// The stand the wheel turns on: two legs from the hub (at the top centre) down to a base on the ground;
+    /// <paramref name="height"/> (world units) makes it taller than its usual half a wheel and two units.
+    /// </summary>
+    public static Painting FerrisStand(float diameter = 6f, float? height = null)
     {
         var d = diameter * DesignPerUnit;
-        var h = d * 0.5f + 200;
-        var s = new Sketch(Label(nameof(FerrisStand), diameter), d * 0.8f, h);
+        var h = height is { } tall ? tall * DesignPerUnit : d * 0.5f + 200;
+        var s = new Sketch(Label(nameof(FerrisStand), diameter, h), d * 0.8f, h);
         float c = s.W / 2, top = 24, baseY = h - 34;
         var leg = Palette.Of(Hue.Purple);
         foreach (var dx in new[] { -1f, 1f })

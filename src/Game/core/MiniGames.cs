@@ -34,12 +34,12 @@ public static class MiniGames
         TutorialPopup.WaterCannon, new TutorialFlag(StoreKeys.WaterCannonTutorial, g => g.WaterCannonTutorial,
             (g, v) => g.WaterCannonTutorial = v),
         LockLevel: 5, PlayPrice: 6, UnlockPrice: 50, "Water Cannon", () => WaterArt.Fire(0),
-        Build: null);
+        Build: Games.WaterCannon.WaterCannonScene.Build);
 
     public static readonly MiniGameRow HookADuck = new(MiniGameId.HookADuck, SceneNames.HookADuck, "Hook_A_Duck_Game",
         TutorialPopup.HookADuck, new TutorialFlag(StoreKeys.HookADuckTutorial, g => g.HookADuckTutorial, (g, v) => g.HookADuckTutorial = v),
         LockLevel: 6, PlayPrice: 6, UnlockPrice: 60, "Hook-A-Duck", () => DuckArt.Duck(),
-        Build: null);
+        Build: Games.HookADuck.HookADuckScene.Build);
 
     public static readonly MiniGameRow CoinDrop = new(MiniGameId.CoinDrop, SceneNames.CoinDrop, "Coin_Drop_Game",
         TutorialPopup.CoinDrop, new TutorialFlag(StoreKeys.CoinDropTutorial, g => g.CoinDropTutorial, (g, v) => g.CoinDropTutorial = v),

@@ -62,6 +62,8 @@ public static class AnimalSkeleton
                 d.AddAttachment(p.Bone, "blink", AnimalArt.Part(animal, AnimalPart.EyeClosed).ToSprite(p.Pivot));
         }
 
+        // every part is drawn in the animal's coat, which one animal of the hub swaps for its second coat
+        d.SetMaterial(AnimalCoats.Coat(animal));
         AddWalk(d);
         AddWiggle(d);
         AddWave(d);

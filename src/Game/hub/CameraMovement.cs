@@ -46,7 +46,9 @@ public sealed class CameraMovement : GameBehaviour
     [NonSerialized] private readonly List<CanvasGroup> topButtons = new();
     [NonSerialized] private bool topButtonsShown = true;
 
-    protected override void Start()
+    protected override void Start() => OnceLoaded.Run(this, SetUp);
+
+    private void SetUp()
     {
         refs = GetComponent<SceneReferenceManager>();
         tutorial = GetComponent<TutorialCamera>();

@@ -141,7 +141,18 @@ public sealed class Carnival_Character : GameBehaviour
         var name = other.gameObject.name;
         if (name == TurnRight) { Face(-1f); return; }
         if (name == TurnLeft) { Face(1f); return; }
-        if (!name.StartsWith(SeatPrefix, StringComparison.Ordinal)) return;
+        if (name.StartsWith(SeatPrefix, StringComparison.Ordinal)) TakeSeat(other);
+    }
+
+    // Carried across the wheel an animal can touch two gondolas at once and leave the one it was hung on while still
+    // over the other: it takes that one, so that letting go there seats it.
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (!OverFerrisWheel && other.gameObject.name.StartsWith(SeatPrefix, StringComparison.Ordinal)) TakeSeat(other);
+    }
+
+    private void TakeSeat(Collider2D other)
+    {
         var wheel = FerrisWheel is null ? null : FerrisWheel.GetComponent<FerrisWheelGame>();
         var riders = wheel?.CharactersInWheel.Count ?? 0;
         if (riders <= 3 && inPickupState && pickedUp)

@@ -17,6 +17,8 @@ public sealed class Carnival_Spinner : GameBehaviour
     public const float StepTime = 0.25f;
     /// <summary>Seconds between the clinks, and between the coins flying off.</summary>
     public const float ClinkInterval = 0.12f, CoinInterval = 0.15f;
+    /// <summary>Seconds a due time may be missed by and still count as reached (the clock's rounding).</summary>
+    private const float DueSlack = 1e-4f;
 
     public int coinCost = 5;
     /// <summary>Degrees per frame at full rate (a rate per frame, as the wheel was tuned at 60 frames a second).</summary>
@@ -54,7 +56,7 @@ public sealed class Carnival_Spinner : GameBehaviour
             if (note is not null && note) note.SetActive(true);
             return;
         }
-        gm.curCoins -= coinCost;
+        gm.AddCoins(-coinCost);
         curSpinRate = SpinSpeed;
         StartCoroutine(SpinnerManager());
     }
@@ -109,12 +111,16 @@ public sealed class Carnival_Spinner : GameBehaviour
                 coinPE.emission.SetBurst(0, new ParticleSystem.Burst(0f, 1, prize, CoinInterval));
                 coinPE.gameObject.SetActive(true);
             }
-            if (gm is not null) gm.curCoins += prize;
+            if (gm is not null) gm.AddCoins(prize);
         }
+        // The clinks keep their own beat: each is due a whole number of intervals after the first, so waits that
+        // end on frame boundaries never add up to a slower count.
+        var first = Time.time;
         for (var i = 0; i <= prize; i++)
         {
             SoundEffects.PlayOnCamera(CoinSFX);
-            yield return new WaitForSeconds(ClinkInterval);
+            var due = first + (i + 1) * ClinkInterval;
+            yield return new WaitUntil(() => Time.time >= due - DueSlack);
         }
     }
 

@@ -95,7 +95,9 @@ public sealed class Carnival_Stall : GameBehaviour
         }
     }
 
-    protected override void Start()
+    protected override void Start() => OnceLoaded.Run(this, SetUp);
+
+    private void SetUp()
     {
         var gm = GameManager.instance;
         var hasTicket = gm is not null && gm.hasTicket;

@@ -15,10 +15,10 @@ public static class CollectablesPanelTemplate
     /// <summary>Seconds the panel takes to slide in or out, and the seconds it stays in view between.</summary>
     public const float SlideTime = 0.35f, HoldTime = 2f;
 
-    private static readonly Vector2 Size = new(1180, 330);
+    private static readonly Vector2 Size = new(1100, 320);
     /// <summary>Where the panel rests out of view and where it shows, from the middle of its canvas (reference pixels).</summary>
     private const float HiddenY = 780f, ShownY = 340f;
-    private const float SlotSize = 240f, SlotGap = 270f, PictureSize = 170f, GlowSize = 250f;
+    private const float SlotSize = 230f, SlotGap = 255f, PictureSize = 165f, GlowSize = 240f;
     private static readonly Color SilhouetteTint = new(0.29f, 0.16f, 0.25f, 0.35f);
 
     /// <summary>
@@ -38,9 +38,11 @@ public static class CollectablesPanelTemplate
         for (var i = 0; i < pictures.Length; i++)
         {
             var at = new Vector2((i - 1.5f) * SlotGap, 0f);
-            var slot = SceneKit.Picture(root, names[i] + "Slot", at, new Vector2(SlotSize, SlotSize), CollectableArt.Slot().ToSprite()).transform;
+            var slot = SceneKit.Picture(root, names[i] + "Slot", at, new Vector2(SlotSize, SlotSize), CollectableArt.Slot().ToSprite())
+                .transform;
             var sprite = pictures[i].ToSprite();
-            var glow = SceneKit.Picture(slot, names[i] + "Glow", Vector2.zero, new Vector2(GlowSize, GlowSize), CollectableArt.Glow().ToSprite());
+            var glow = SceneKit.Picture(slot, names[i] + "Glow", Vector2.zero, new Vector2(GlowSize, GlowSize),
+                CollectableArt.Glow().ToSprite());
             SceneKit.Picture(slot, names[i] + "Silhouette", Vector2.zero, new Vector2(PictureSize, PictureSize), sprite, SilhouetteTint);
             var picture = SceneKit.Picture(slot, names[i], Vector2.zero, new Vector2(PictureSize, PictureSize), sprite);
             glow.enabled = false;

@@ -22,30 +22,28 @@ public sealed class ColorChange : GameBehaviour
         if (allowedColours.Count > 0) StartCoroutine(Cycle());
     }
 
+    // One routine that goes round for ever, each pass one fade of GoToNextColour: a routine started per fade
+    // would make garbage every second for as long as the hub is open.
     private IEnumerator Cycle()
     {
         while (true)
         {
-            yield return GoToNextColour();
-            // A fade of no length still lets a frame pass, so the cycle never spins within one frame.
+            // GoToNextColour: the next colour of the list, round to the first after the last
+            var timer = 0f;
+            colourIndex += 1;
+            if (colourIndex >= allowedColours.Count) colourIndex = 0;
+            targetColour = allowedColours[colourIndex];
+            while (timer < changeDuration)
+            {
+                Apply(Color.Lerp(startColour, targetColour, timer / changeDuration));
+                timer += Time.deltaTime;
+                yield return null;
+            }
+            Apply(targetColour);
+            startColour = targetColour;
+            // a fade of no length still lets a frame pass, so the cycle never spins within one frame
             if (changeDuration <= 0f) yield return null;
         }
-    }
-
-    private IEnumerator GoToNextColour()
-    {
-        var timer = 0f;
-        colourIndex += 1;
-        if (colourIndex >= allowedColours.Count) colourIndex = 0;
-        targetColour = allowedColours[colourIndex];
-        while (timer < changeDuration)
-        {
-            Apply(Color.Lerp(startColour, targetColour, timer / changeDuration));
-            timer += Time.deltaTime;
-            yield return null;
-        }
-        Apply(targetColour);
-        startColour = targetColour;
     }
 
     private void Apply(Color c)

@@ -75,7 +75,7 @@ public sealed class FerrisWheelGame : GameBehaviour
         if (gm is not null)
         {
             gm.ferrisSpins += 1;
-            gm.curCoins += CharactersInWheel.Count <= 2 ? 1 : 2;
+            gm.AddCoins(CharactersInWheel.Count <= 2 ? 1 : 2);
         }
         StartCoroutine(WaitToUnlockBttn(LockTime, first));
         StartCoroutine(WaitToUnlockBttn(LockTime, second));
@@ -136,8 +136,9 @@ public sealed class FerrisWheelGame : GameBehaviour
     // After the rim has been animated this frame: the gondolas hang straight down whatever the rim's turn.
     protected override void LateUpdate()
     {
+        // Only a pivot that has tilted is set: placing a transform moves its colliders, even to where they were.
         foreach (var p in pivots)
-            if (p is not null && p) p.rotation = Quaternion.identity;
+            if (p is not null && p && p.angle != 0f) p.rotation = Quaternion.identity;
     }
 
     private static void SetInteractable(Button? b, bool on)

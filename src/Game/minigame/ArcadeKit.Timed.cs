@@ -12,7 +12,8 @@ public static partial class ArcadeKit
     /// <summary>
     /// Everything a game on the game clock shares, in one call: the camera (<paramref name="cameraSize"/>), the
     /// backdrop, the "WorldCanvas" for popups, the bar with home, clock dial and bag, the clock itself
-    /// (<paramref name="seconds"/> long, running from the start, on <paramref name="owner"/>) with the pause menu,
+    /// (<paramref name="seconds"/> long, running from the start, on <paramref name="owner"/>) with the pause screen and
+    /// the opening curtain,
     /// the "Time's up!" banner, the completion screen, the tutorial panel with <paramref name="tutorialLines"/> and
     /// the tutorial popup of game <paramref name="tutorialNumber"/>.
     /// </summary>
@@ -27,6 +28,8 @@ public static partial class ArcadeKit
         HomeButton(bar);
         var popups = PopupCanvas(refs);
         var clock = GameClock(owner, seconds);
+        PauseScreen(clock);
+        TransitionCurtain();
         ClockDial(bar, clock);
         var bag = BagCounter(bar);
         var banner = TutorialPopupTemplate.CompletionBanner(popups.transform, "Time's up!");

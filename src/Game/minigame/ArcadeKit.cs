@@ -81,7 +81,7 @@ public static partial class ArcadeKit
     {
         var (fill, clockText) = Dial(bar, new Vector2(450, -130), TopLeft, clock.OverallTime);
         clock.FillImage = fill;
-        clockText.gameTimer = clock;
+        clockText.clock = clock;
         return clockText;
     }
 
@@ -101,19 +101,6 @@ public static partial class ArcadeKit
             Vector2.zero, new Vector2(200, 150), 110, outline: 6f);
         SceneKit.Picture(hud, "ClockIcon", at + new Vector2(-170, 30), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: anchor);
         return (fill, clockText);
-    }
-
-    /// <summary>
-    /// The game clock of a timed game on <paramref name="owner"/>: <paramref name="seconds"/> long and running from the
-    /// start of play, with the scene's "PauseMenu", which stops and restarts it.
-    /// </summary>
-    public static Timer GameClock(GameObject owner, float seconds)
-    {
-        var clock = owner.AddComponent<Timer>();
-        clock.OverallTime = seconds;
-        clock.TimerRunning = true;
-        new GameObject("PauseMenu").AddComponent<PauseMenu>().gameTimer = clock;
-        return clock;
     }
 
     /// <summary>The bag in the top-right corner and its counter ("0000"), which the game keeps up to date.</summary>

@@ -10,22 +10,10 @@ namespace Fairground.Game;
 public static class ArcadeRoutines
 {
     /// <summary>
-    /// Runs <paramref name="startUp"/> now, or, when the game state was made in this very frame and has not read
-    /// the save yet (a game scene opened first, as a test or the command line may do), on the first frame after it
-    /// has: until then its tutorial flags are a fresh game's. The wait belongs to <paramref name="game"/>.
+    /// Runs <paramref name="startUp"/> now, or once the game state has read the save when the game's scene was
+    /// opened first: its tutorial flags are a fresh game's until then.
     /// </summary>
-    public static void StartOnceLoaded(GameBehaviour game, Action startUp)
-    {
-        var gm = GameManager.instance;
-        if (gm is not null && !gm.Loaded) game.StartCoroutine(WaitForLoad(gm, startUp));
-        else startUp();
-    }
-
-    private static IEnumerator WaitForLoad(GameManager gm, Action startUp)
-    {
-        while (gm && !gm.Loaded) yield return null;
-        startUp();
-    }
+    public static void StartOnceLoaded(GameBehaviour game, Action startUp) => OnceLoaded.Run(game, startUp);
 
     /// <summary>
     /// The spoken tutorial: shows <paramref name="panel"/>, takes the steps in turn (the voice lines on

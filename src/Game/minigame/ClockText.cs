@@ -10,8 +10,8 @@ namespace Fairground.Game;
 public sealed class ClockText : GameBehaviour
 {
     public ExternalTimer? timer;
-    /// <summary>The game clock of a game that counts on <see cref="Timer"/>; read when <see cref="timer"/> is unset.</summary>
-    public Timer? gameTimer;
+    /// <summary>A game clock read instead of <see cref="timer"/> when set.</summary>
+    public Timer? clock;
     public Text? label;
     /// <summary>Seconds left from which the clock hurries the player.</summary>
     public int hurryFrom = 5;
@@ -21,18 +21,15 @@ public sealed class ClockText : GameBehaviour
 
     protected override void Update()
     {
-        if (label is null || !label) return;
-        float remaining;
-        bool running;
-        if (timer is not null && timer) (remaining, running) = (timer.TimeRemaining, timer.TimerActive);
-        else if (gameTimer is not null && gameTimer) (remaining, running) = (gameTimer.currentTime, gameTimer.TimerRunning && gameTimer.enabled);
-        else return;
+        var useClock = clock is not null && clock;
+        if ((!useClock && (timer is null || !timer)) || label is null || !label) return;
+        var remaining = useClock ? clock!.currentTime : timer!.TimeRemaining;
         var left = Math.Max(0, (int)MathF.Ceiling(remaining - 1e-4f));
         if (left == shown) return;
         var tick = shown != int.MinValue;
         shown = left;
         label.text = left.ToString(CultureInfo.InvariantCulture);
-        var hurry = running && left <= hurryFrom;
+        var hurry = (useClock ? clock!.TimerRunning && clock.enabled : timer!.TimerActive) && left <= hurryFrom;
         label.color = hurry ? hurryColour : normalColour;
         if (hurry && tick)
         {

@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Tune }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -32,9 +32,13 @@ public static class SoundKit
         SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
         SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
         SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
+        SoundId.Quack => new(SoundKind.Reward, SoundRecipes.Quack, 0.003f, 0.03f),
+        SoundId.Splash => new(SoundKind.Tap, SoundRecipes.Splash, 0.002f, 0.05f),
         SoundId.Buzzer => new(SoundKind.Warning, SoundRecipes.Buzzer, 0.004f, 0.03f),
         SoundId.Fanfare => new(SoundKind.Long, SoundRecipes.Fanfare, 0.004f, 0.05f),
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
+        SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
+        SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -83,6 +87,10 @@ public static class SoundKit
     public static AudioClip Cheer => Get(SoundId.Cheer);
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
+    public static AudioClip Quack => Get(SoundId.Quack);
+    public static AudioClip Splash => Get(SoundId.Splash);
+    public static AudioClip Hiss => Get(SoundId.Hiss);
+    public static AudioClip Spray => Get(SoundId.Spray);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
 }

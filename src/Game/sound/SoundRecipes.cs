@@ -186,4 +186,57 @@ internal static class SoundRecipes
         }
         return buf;
     }
+
+    /// <summary>
+    /// A rubber duck's quack: a buzzy, nasal note that starts high and drops (the duck squeezed, then let go),
+    /// its reed shaped by two formants around 1 and 2.4 kHz, and a softer second quack just behind.
+    /// </summary>
+    public static float[] Quack()
+    {
+        const float len = 0.34f;
+        var buf = new float[Samples(len)];
+        var f1 = Biquad.BandPass(1000f, 2.5f);
+        var f2 = Biquad.BandPass(2400f, 4f);
+        var soft = Biquad.LowPass(6000f);
+        var phase = 0f;
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = i / (float)Rate;
+            // two syllables: the first loud and long, the second an echo
+            var second = t >= 0.19f;
+            var u = second ? (t - 0.19f) / 0.15f : t / 0.19f;
+            var f = (second ? 520f : 600f) - 160f * u;
+            phase += f / Rate;
+            if (phase >= 1f) phase -= 1f;
+            var raw = s_reed.At(phase) + 0.35f * s_rubber.At(phase * 2f % 1f);
+            var env = MathF.Min(1f, u / 0.06f) * MathF.Max(0f, 1f - u * u) * (second ? 0.55f : 1f);
+            buf[i] = soft.Step(0.3f * raw + 1.3f * f1.Step(raw) + 0.8f * f2.Step(raw)) * env;
+        }
+        return buf;
+    }
+
+    /// <summary>
+    /// A splash into the bucket: a burst of water noise that starts bright and sinks to a gurgle, with a few
+    /// droplet plinks falling back after it.
+    /// </summary>
+    public static float[] Splash()
+    {
+        const float len = 0.5f;
+        var buf = new float[Samples(len)];
+        var noise = new Noise(41);
+        var low = new LowPass();
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var cutoff = 4200f * MathF.Exp(-t * 7f) + 350f;
+            var env = MathF.Min(1f, t / 0.008f) * MathF.Exp(-t * 6.5f);
+            buf[i] = low.Step(noise.Next(), LowPass.Coefficient(cutoff)) * env;
+        }
+        float[] drop = [1f, 0.2f];
+        float[] ratios = [1f, 2.3f];
+        AddBell(buf, 0.12f, 1400f, 0.25f, Env.Pluck(0.001f, 0.05f), drop, ratios);
+        AddBell(buf, 0.2f, 1800f, 0.2f, Env.Pluck(0.001f, 0.04f), drop, ratios);
+        AddBell(buf, 0.27f, 1200f, 0.15f, Env.Pluck(0.001f, 0.05f), drop, ratios);
+        return buf;
+    }
 }

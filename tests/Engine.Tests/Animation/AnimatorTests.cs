@@ -33,7 +33,6 @@ public class AnimatorTests
             a.runtimeAnimatorController = controller ?? Balloon();
             setup?.Invoke(a);
         });
-        host.Engine.MakeCurrent();
         return (host, a);
     }
 

@@ -40,7 +40,6 @@ public class ClipEventTests
             player = go.AddComponent<Fairground.Engine.Animation>();
             player.AddClip(Looping(0.1f), "Step");
         });
-        host.Engine.MakeCurrent();
         player.Play("Step");
         host.StepSeconds(1.2f);
         Assert.Equal(3, probe.calls.Count); // 0.1, 0.6, 1.1

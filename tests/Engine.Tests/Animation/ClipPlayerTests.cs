@@ -15,7 +15,6 @@ public class ClipPlayerTests
             p.AddClip(new AnimationClip("Spin") { wrapMode = WrapMode.Loop }.Rotation("", 0f, 0f).Rotation("", 1f, 360f), "Spin");
             setup?.Invoke(p);
         });
-        host.Engine.MakeCurrent();
         return (host, p);
     }
 

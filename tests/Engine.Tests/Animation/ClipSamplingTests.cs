@@ -20,7 +20,6 @@ public class ClipSamplingTests
     public void Position_alpha_and_active_at_known_times(float t, float x, float y, float alpha, bool headActive)
     {
         using var host = TestScenes.Host(_ => AnimationKit.Figure());
-        host.Engine.MakeCurrent();
         var root = host.FindRequired("Root");
         Walkabout().SampleAnimation(root, t);
         var body = root.transform.Find("Body")!;
@@ -40,7 +39,6 @@ public class ClipSamplingTests
     public void Interpolation_of_a_key_shapes_the_way_to_the_next(KeyInterpolation how, float t, float expected)
     {
         using var host = TestScenes.Host(_ => new GameObject("Thing"));
-        host.Engine.MakeCurrent();
         var go = host.FindRequired("Thing");
         new AnimationClip().ScaleX("", 0f, 0f, how).ScaleX("", 1f, 10f).SampleAnimation(go, t);
         Assert.Equal(expected, go.transform.localScale.x, 4);
@@ -68,7 +66,6 @@ public class ClipSamplingTests
             root.transform.Find("Body")!.localAngle = 30f;
             root.transform.Find("Body/Head")!.localAngle = 30f;
         });
-        host.Engine.MakeCurrent();
         var root = host.FindRequired("Root");
         var blink = AnimationKit.Picture();
         var clip = new AnimationClip()
@@ -102,7 +99,6 @@ public class ClipSamplingTests
         Assert.Equal(2f, clip.length);
 
         using var host = TestScenes.Host(_ => { var r = new GameObject("R"); GameObject.CreateChild("Nose", r.transform); });
-        host.Engine.MakeCurrent();
         var missing = clip.FindMissingTargets(host.FindRequired("R"));
         Assert.Equal(new[] { "Arm", "Nose (Alpha)" }, missing);
     }

@@ -39,12 +39,49 @@ public class SkeletonTests
             s.loop = loop;
             s.AnimationName = animation;
         });
-        host.Engine.MakeCurrent();
         return (host, s);
     }
 
     private static DrawItem Drawn(HeadlessHost host, SkeletonAnimation s, Sprite sprite)
         => Assert.Single(host.DrawList.Items, i => i.Source == s && i.SourceRect.Equals(sprite.rect) && i.Texture == sprite.texture);
+
+    [Fact]
+    public void A_material_override_dresses_one_renderer_in_a_second_colour_scheme()
+    {
+        var brown = new Material("Brown");   // the sprites' own pages
+        var pink = new Material("Pink", new Texture2D(100, 100)) { color = new Color(1f, 0.5f, 0.5f) };
+        var data = Waver();
+        data.SetMaterial(brown);
+        SkeletonAnimation plain = null!, dressed = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            plain = new GameObject("Plain").AddComponent<SkeletonAnimation>();
+            dressed = new GameObject("Dressed").AddComponent<SkeletonAnimation>();
+            plain.skeletonData = dressed.skeletonData = data;
+        });
+        dressed.materialOverrides[brown] = pink;
+        host.Step();
+
+        var body = Body.rect;
+        DrawItem BodyOf(SkeletonAnimation s) => Assert.Single(host.DrawList.Items, i => i.Source == s && i.SourceRect.Equals(body));
+        Assert.Same(Body.texture, BodyOf(plain).Texture);
+        Assert.Equal(Color.white, BodyOf(plain).Color);
+        Assert.Same(pink.mainTexture, BodyOf(dressed).Texture);
+        Assert.Equal(pink.color, BodyOf(dressed).Color);
+        Assert.Equal(2, host.DrawList.Items.Count(i => i.Source == dressed && i.Texture == pink.mainTexture)); // body and hand
+
+        // a material with no page of its own keeps each sprite's texture and only tints it
+        var blue = new Material("Blue") { color = Color.blue };
+        dressed.materialOverrides[brown] = blue;
+        host.Step();
+        Assert.Same(Body.texture, BodyOf(dressed).Texture);
+        Assert.Equal(Color.blue, BodyOf(dressed).Color);
+
+        dressed.materialOverrides.Remove(brown);
+        host.Step();
+        Assert.Same(Body.texture, BodyOf(dressed).Texture);
+        Assert.Equal(Color.white, BodyOf(dressed).Color);
+    }
 
     [Fact]
     public void A_looping_animation_completes_once_per_loop()

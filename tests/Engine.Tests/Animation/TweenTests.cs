@@ -7,7 +7,6 @@ public class TweenTests
     private static (HeadlessHost, GameObject) Make()
     {
         var host = TestScenes.Host(_ => new GameObject("Button").AddComponent<Swatch>());
-        host.Engine.MakeCurrent();
         return (host, host.FindRequired("Button"));
     }
 

@@ -119,7 +119,6 @@ public class AudioSourceTests
         var (host, s) = Scene(a => { a.clip = Clip("tune", 1f); a.ignoreListenerPause = ignore; });
         using var _ = host;
         s.Play();
-        host.Engine.MakeCurrent();
         AudioListener.pause = true;
         host.StepSeconds(2f);
         Assert.Equal(expectHeld, host.Sounds[0].EndedAt is null);
@@ -135,7 +134,6 @@ public class AudioSourceTests
         s.Play();
         var voice = host.Sounds[0];
         Assert.Equal(0.8f, voice.Volume, 3);
-        host.Engine.MakeCurrent();
         AudioListener.volume = 0.5f;
         Assert.Equal(0.4f, voice.Volume, 3);
         s.mute = true;

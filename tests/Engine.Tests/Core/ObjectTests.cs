@@ -19,7 +19,6 @@ public class ObjectTests
     public void Instantiate_copies_the_tree_and_points_inner_references_at_the_copies()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var outside = new GameObject("outside").transform;
         var template = GameObject.CreateTemplate("T");
         var child = GameObject.CreateChild("Child", template.transform, new Vector3(1, 2, 0));
@@ -46,7 +45,6 @@ public class ObjectTests
     {
         var log = new List<string>();
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var r = new GameObject("r").AddComponent<Recorder>();
         r.log = log; r.label = "r";
         host.Step();
@@ -70,7 +68,6 @@ public class ObjectTests
     public void Transforms_keep_world_position_when_reparented_and_read_angles_in_range()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var a = new GameObject("a");
         a.transform.position = new Vector3(5, 0, 0);
         a.transform.localAngle = 90;
@@ -89,7 +86,6 @@ public class ObjectTests
     public void Find_sees_only_active_objects_and_tags()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var a = new GameObject("Thing") { tag = "PauseMenu" };
         Assert.Same(a, GameObject.Find("Thing"));
         Assert.Same(a, GameObject.FindWithTag("PauseMenu"));
@@ -108,7 +104,6 @@ public class ObjectTests
             var r = new GameObject("r").AddComponent<Recorder>(); r.log = log; r.label = "r";
         });
         host.Step();
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene("Other");
         SceneManager.LoadScene("Test"); // the last request of a frame wins
         SceneManager.LoadScene("Other");
@@ -120,7 +115,6 @@ public class ObjectTests
         Assert.Contains("r.OnDestroy", log);
         Assert.Contains(host.Log.Entries, e => e.Message == "scene loaded: Other");
 
-        host.Engine.MakeCurrent();
         var op = SceneManager.LoadSceneAsync("Test");
         Assert.False(op.isDone);
         host.RunUntil("async load", () => op.isDone, 5);
@@ -132,7 +126,6 @@ public class ObjectTests
     public void An_unknown_scene_is_an_error_and_changes_nothing()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var op = SceneManager.LoadSceneAsync("Nowhere");
         host.Step(5);
         Assert.False(op.isDone);

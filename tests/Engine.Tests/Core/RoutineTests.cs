@@ -30,7 +30,6 @@ public class RoutineTests
     {
         var (host, r) = Make();
         using var _ = host;
-        host.Engine.MakeCurrent();
         r.StartCoroutine(r.Count("a", 3));
         Assert.Equal(new[] { "a:start" }, r.log);
         host.Step(); Assert.Equal("a:0", r.log[^1]);
@@ -42,7 +41,6 @@ public class RoutineTests
     {
         var (host, r) = Make();
         using var _ = host;
-        host.Engine.MakeCurrent();
         var startFrame = host.Engine.Time.frameCount;
         r.StartCoroutine(r.Timed(0.5f));
         host.Step(40);
@@ -57,7 +55,6 @@ public class RoutineTests
     {
         var (host, r) = Make();
         using var _ = host;
-        host.Engine.MakeCurrent();
         r.StartCoroutine(r.Count("x", 10));
         r.StartCoroutine(r.Count("y", 10));
         r.StartCoroutine(r.Outer());
@@ -76,7 +73,6 @@ public class RoutineTests
     {
         var (host, r) = Make();
         using var _ = host;
-        host.Engine.MakeCurrent();
         r.StartCoroutine(r.Count("a", 100));
         r.enabled = false;
         host.Step(3);
@@ -93,7 +89,6 @@ public class RoutineTests
     {
         var (host, r) = Make();
         using var _ = host;
-        host.Engine.MakeCurrent();
         var flag = false;
         r.StartCoroutine(r.Until(() => flag));
         host.Step(5);

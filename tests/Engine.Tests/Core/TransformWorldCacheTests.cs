@@ -18,7 +18,6 @@ public class TransformWorldCacheTests
     public void A_change_anywhere_up_the_chain_shows_in_world_values_already_read(string change)
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var root = new GameObject("root").transform;
         var other = new GameObject("other").transform;
         other.localPosition = new Vector3(-3f, 1f, 0.5f);
@@ -61,7 +60,8 @@ public class TransformWorldCacheTests
             {
                 var r = x.localAngle * Mathf.Deg2Rad;
                 var sx = p.x * x.localScale.x; var sy = p.y * x.localScale.y;
-                p = new Vector3(sx * MathF.Cos(r) - sy * MathF.Sin(r) + x.localPosition.x, sx * MathF.Sin(r) + sy * MathF.Cos(r) + x.localPosition.y, p.z + x.localPosition.z);
+                p = new Vector3(sx * MathF.Cos(r) - sy * MathF.Sin(r) + x.localPosition.x,
+                    sx * MathF.Sin(r) + sy * MathF.Cos(r) + x.localPosition.y, p.z + x.localPosition.z);
             }
             return p;
         }

@@ -23,6 +23,25 @@ public class BodyTests
         Assert.Equal(3f, rb.transform.position.z); // depth is the drawing's, physics leaves it alone
     }
 
+    // Speeds after one second at 3 units/s with no gravity, the damping set while the body already moves.
+    [Theory]
+    [InlineData(0f, 3f, 3f)]
+    [InlineData(2f, 0.3f, 0.5f)]       // about e^-2 of the speed is left
+    [InlineData(10f, 0f, 0.01f)]
+    public void Linear_damping_slows_a_moving_body_by_itself(float damping, float least, float most)
+    {
+        using var host = PhysicsScene.Empty();
+        var rb = PhysicsScene.Ball("ball", new Vector3(0, 0), 0.5f, RigidbodyType2D.Dynamic).GetComponent<Rigidbody2D>()!;
+        rb.gravityScale = 0f;
+        rb.velocity = new Vector2(3f, 0f);
+        host.Steps(1);
+        rb.linearDamping = damping;
+        host.Steps(50);
+        Assert.InRange(rb.velocity.x, least - 1e-3f, most + 1e-3f);
+        Assert.Equal(0f, rb.velocity.y, 1e-4f);
+        Assert.Equal(damping, rb.drag);
+    }
+
     [Fact]
     public void A_dynamic_body_moved_by_code_goes_there_and_keeps_its_velocity()
     {

@@ -18,8 +18,10 @@ public class ColliderTests
     public static TheoryData<string, Vector2[], Vector2[], Vector2[]> Outlines => new()
     {
         // name, outline, points inside, points outside
-        { "convex with 20 corners", Circle(20, 2f), new[] { new Vector2(0, 0), new Vector2(1.9f, 0), new Vector2(-1.3f, -1.3f) }, new[] { new Vector2(2.1f, 0), new Vector2(1.5f, 1.5f) } },
-        { "clockwise L", new[] { new Vector2(0, 0), new Vector2(0, 2), new Vector2(1, 2), new Vector2(1, 1), new Vector2(2, 1), new Vector2(2, 0) },
+        { "convex with 20 corners", Circle(20, 2f), new[] { new Vector2(0, 0), new Vector2(1.9f, 0), new Vector2(-1.3f, -1.3f) },
+            new[] { new Vector2(2.1f, 0), new Vector2(1.5f, 1.5f) } },
+        { "clockwise L",
+            new[] { new Vector2(0, 0), new Vector2(0, 2), new Vector2(1, 2), new Vector2(1, 1), new Vector2(2, 1), new Vector2(2, 0) },
             new[] { new Vector2(0.5f, 1.5f), new Vector2(1.5f, 0.5f) }, new[] { new Vector2(1.5f, 1.5f), new Vector2(-0.1f, 1f) } },
         { "star", Star(), new[] { new Vector2(0, 0), new Vector2(0, 1.8f) }, new[] { new Vector2(1.2f, 1.6f), new Vector2(0, 2.2f) } },
     };

@@ -6,14 +6,10 @@ namespace Fairground.Engine.Tests.Physics;
 internal static class PhysicsScene
 {
     /// <summary>A host with an empty test scene whose engine is current.</summary>
-    public static HeadlessHost Empty()
-    {
-        var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
-        return host;
-    }
+    public static HeadlessHost Empty() => TestScenes.Host(_ => { });
 
-    public static GameObject Box(string name, Vector3 at, Vector2 size, RigidbodyType2D? body = null, bool trigger = false, Transform? parent = null)
+    public static GameObject Box(string name, Vector3 at, Vector2 size, RigidbodyType2D? body = null, bool trigger = false,
+        Transform? parent = null)
     {
         var box = Make<BoxCollider2D>(name, at, body, trigger, parent);
         box.size = size;

@@ -26,6 +26,15 @@ public class QueryTests
         var all = Physics2D.RaycastAll(Vector2.zero, Vector2.right);
         Assert.Equal(new[] { "near", "far" }, all.Select(h => h.collider.name));
         Assert.Equal(9f, all[1].distance, 1e-3f);
+
+        // into a caller's buffer: as many as fit, nearest first, and how many
+        var room = new RaycastHit2D[3];
+        Assert.Equal(2, Physics2D.RaycastInto(Vector2.zero, Vector2.right, room));
+        Assert.Equal(new[] { "near", "far" }, room.Take(2).Select(h => h.collider.name));
+        var one = new RaycastHit2D[1];
+        Assert.Equal(1, Physics2D.RaycastInto(Vector2.zero, Vector2.right, one));
+        Assert.Equal("near", one[0].collider.name);
+        Assert.Equal(0, Physics2D.RaycastInto(Vector2.zero, Vector2.left, room));
     }
 
     [Theory]
@@ -41,7 +50,8 @@ public class QueryTests
         {
             case "box": go.AddComponent<BoxCollider2D>().size = new Vector2(4, 4); break;
             case "circle": go.AddComponent<CircleCollider2D>().radius = 2f; break;
-            case "polygon": go.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(-2, -2), new Vector2(2, -2), new Vector2(0, 2) }; break;
+            case "polygon": go.AddComponent<PolygonCollider2D>()
+                .points = new[] { new Vector2(-2, -2), new Vector2(2, -2), new Vector2(0, 2) }; break;
         }
         PhysicsScene.Box("beyond", new Vector3(8, 1), Vector2.one);
 
@@ -51,7 +61,8 @@ public class QueryTests
         Assert.Equal(0f, hit.distance);
         Assert.True(hit.point == new Vector2(1, 0.5f));
         Assert.True(hit.normal == Vector2.left);
-        Assert.Equal(new[] { "around", "beyond" }, Physics2D.RaycastAll(new Vector2(1, 0.5f), Vector2.right, 20f).Select(h => h.collider.name));
+        Assert.Equal(new[] { "around", "beyond" },
+            Physics2D.RaycastAll(new Vector2(1, 0.5f), Vector2.right, 20f).Select(h => h.collider.name));
 
         Physics2D.queriesStartInColliders = false;
         Assert.Equal("beyond", Physics2D.Raycast(new Vector2(1, 0.5f), Vector2.right, 20f).collider.name);
@@ -81,7 +92,8 @@ public class QueryTests
             _ => Physics2D.DefaultRaycastLayers,
         };
         if (mask == "no triggers") Physics2D.queriesHitTriggers = false;
-        var hit = mask == "default" ? Physics2D.Raycast(new Vector2(-2, 0), Vector2.right) : Physics2D.Raycast(new Vector2(-2, 0), Vector2.right, 100f, bits);
+        var hit = mask == "default" ? Physics2D.Raycast(new Vector2(-2, 0), Vector2.right) : Physics2D.Raycast(new Vector2(-2, 0),
+            Vector2.right, 100f, bits);
         Assert.Equal(expected, hit ? hit.collider.name : "");
         var circle = Physics2D.OverlapCircleAll(new Vector2(3, 0), 10f, bits);
         Assert.DoesNotContain(circle, c => c.name == "hidden");

@@ -5,7 +5,8 @@ namespace Fairground.Engine.Tests.Physics;
 public class TriggerTests
 {
     /// <summary>A static area, and a probe with a body of the given kind, moved by its transform.</summary>
-    private static (ContactLog area, ContactLog probe, GameObject probeObject) Setup(RigidbodyType2D probeBody, bool areaIsTrigger, bool probeIsTrigger)
+    private static (ContactLog area, ContactLog probe, GameObject probeObject) Setup(RigidbodyType2D probeBody, bool areaIsTrigger,
+        bool probeIsTrigger)
     {
         var area = PhysicsScene.Box("area", new Vector3(5, 0), new Vector2(2, 2), trigger: areaIsTrigger);
         var probe = PhysicsScene.Ball("probe", new Vector3(0, 0), 0.25f, probeBody, probeIsTrigger);
@@ -19,7 +20,8 @@ public class TriggerTests
     [InlineData(RigidbodyType2D.Static, true, false)]
     [InlineData(RigidbodyType2D.Dynamic, true, false)]
     [InlineData(RigidbodyType2D.Kinematic, true, true)]
-    public void A_probe_moved_through_an_area_by_its_transform_enters_stays_and_exits(RigidbodyType2D body, bool areaTrigger, bool probeTrigger)
+    public void A_probe_moved_through_an_area_by_its_transform_enters_stays_and_exits(RigidbodyType2D body, bool areaTrigger,
+        bool probeTrigger)
     {
         using var host = PhysicsScene.Empty();
         var (area, probe, go) = Setup(body, areaTrigger, probeTrigger);

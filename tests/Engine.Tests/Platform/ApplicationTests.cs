@@ -19,17 +19,16 @@ public class ApplicationTests
     public void OpenURL_refuses_anything_but_web_mail_and_store_addresses(string url)
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         Application.OpenURL(url);
         Assert.Empty(host.OpenedUrls);
-        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("OpenURL refused", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Entries,
+            e => e.Level == LogLevel.Warning && e.Message.StartsWith("OpenURL refused", StringComparison.Ordinal));
     }
 
     [Fact]
     public void OpenURL_records_allowed_addresses_in_the_headless_host_instead_of_opening_them()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var urls = new[]
         {
             "https://example.com/tos",
@@ -56,7 +55,6 @@ public class ApplicationTests
         using var dir = new TempFolder();
         var clock = new ManualClock(new DateTime(2026, 12, 23, 18, 0, 0), TimeSpan.FromHours(2));
         using var host = PlatformKit.Host(dir.Path, clock);
-        host.Engine.MakeCurrent();
 
         Assert.Equal(AppInfo.Identifier, Application.identifier);
         Assert.Equal("Fairground", Application.productName);
@@ -65,7 +63,8 @@ public class ApplicationTests
         Assert.False(Application.isEditor);
         Assert.False(Application.isMobilePlatform);
         Assert.Equal(Path.GetFullPath(dir.Path), Path.GetFullPath(Application.persistentDataPath));
-        Assert.Equal(OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer, Application.platform);
+        Assert.Equal(OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS()
+            ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer, Application.platform);
 
         Assert.Equal(NetworkReachability.NotReachable, Application.internetReachability);
         host.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
@@ -102,14 +101,12 @@ public class ApplicationTests
         string first;
         using (var host = PlatformKit.Host(dir.Path))
         {
-            host.Engine.MakeCurrent();
             first = SystemInfo.deviceUniqueIdentifier;
             Assert.Matches("^[0-9a-f]{32}$", first);
             Assert.False(string.IsNullOrWhiteSpace(SystemInfo.deviceModel));
             Assert.False(string.IsNullOrWhiteSpace(SystemInfo.operatingSystem));
         }
         using var again = PlatformKit.Host(dir.Path);
-        again.Engine.MakeCurrent();
         Assert.Equal(first, SystemInfo.deviceUniqueIdentifier);
         Prefs.DeleteAll(); // wiping the game's settings does not make a new device
         Assert.Equal(first, SystemInfo.deviceUniqueIdentifier);

@@ -11,7 +11,6 @@ public class DesktopStandInTests
         using var dir = new TempFolder();
         using (var host = PlatformKit.Host(dir.Path, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0))))
         {
-            host.Engine.MakeCurrent();
             Analytics.SetCurrentScreen("Main Menu");
             Analytics.LogEvent("Game", "Saving", "Saved");
             Analytics.LogEvent("Level", "Complete_Balloon Pop", 12);
@@ -19,7 +18,6 @@ public class DesktopStandInTests
                 host.AnalyticsEvents.Select(e => (e.Kind, e.Name, e.Value)));
         }
         using var again = PlatformKit.Host(dir.Path);
-        again.Engine.MakeCurrent();
         Analytics.LogEvent("Game", "Closed", "with \"quotes\"\nand a line");
 
         var lines = File.ReadAllLines(Path.Combine(dir.Path, AnalyticsLog.FileName));
@@ -38,7 +36,6 @@ public class DesktopStandInTests
         var clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0));
         using (var host = PlatformKit.Host(dir.Path, clock))
         {
-            host.Engine.MakeCurrent();
             LocalNotifications.RegisterChannel(new NotificationChannel("Weekly", "Weekly", "Weekly", NotificationImportance.High));
             var a = LocalNotifications.Schedule("Weekly", "Come back", "The wheel misses you", clock.Now.AddDays(7));
             var b = LocalNotifications.Schedule("Weekly", "Happy hour", "Free coins", clock.Now.AddDays(3));
@@ -47,7 +44,6 @@ public class DesktopStandInTests
         }
 
         using var again = PlatformKit.Host(dir.Path, clock);
-        again.Engine.MakeCurrent();
         var kept = Assert.Single(LocalNotifications.List());
         Assert.Equal(("Happy hour", new DateTime(2026, 12, 26, 12, 0, 0), false), (kept.Title, kept.FireAt, kept.Shown));
         Assert.Equal("Weekly", Assert.Single(LocalNotifications.GetChannels()).Id);
@@ -70,15 +66,49 @@ public class DesktopStandInTests
         Assert.Empty(LocalNotifications.List());
     }
 
-    [Fact]
-    public void A_damaged_notification_file_is_put_aside_and_the_schedule_starts_empty()
+    public static TheoryData<string> DamagedNotificationFiles => new()
+    {
+        "wrong shape", "not UTF-8", "lone surrogate", "fifo", "folder",
+    };
+
+    [Theory, MemberData(nameof(DamagedNotificationFiles))]
+    public void A_damaged_notification_file_is_put_aside_and_the_schedule_starts_empty(string kind)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File(NotificationSchedule.FileName), "{ \"Notifications\": 7 }");
+        var file = dir.File(NotificationSchedule.FileName);
+        const string Before = "{\"Notifications\": [{\"Id\": 1, \"Channel\": \"Daily\", \"Title\": \"";
+        const string After = "\", \"Body\": \"\", \"FireAt\": \"2030-01-01T10:00:00\"}]}";
+        switch (kind)
+        {
+            case "wrong shape": File.WriteAllText(file, "{ \"Notifications\": 7 }"); break;
+            case "not UTF-8":
+                var utf8 = System.Text.Encoding.UTF8;
+                File.WriteAllBytes(file, [.. utf8.GetBytes(Before), 0xC3, 0x28, .. utf8.GetBytes(After)]);
+                break;
+            case "lone surrogate": File.WriteAllText(file, Before + "\\ud800" + After); break;
+            case "fifo": using (var p = System.Diagnostics.Process.Start("mkfifo", file)) p.WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(file); break;
+        }
         using var host = PlatformKit.Host(dir.Path);
         Assert.Empty(host.Notifications);
-        Assert.Single(Directory.GetFiles(dir.Path, NotificationSchedule.FileName + ".corrupt-*"));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, NotificationSchedule.FileName + ".corrupt-*"));
         Assert.Equal(1, host.Log.ErrorCount);
+        // The schedule is written afresh beside what was kept.
+        host.Engine.Platform.Notifications.Schedule("Daily", "Back", "", new DateTime(2030, 1, 1));
+        Assert.Contains("Back", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("{\"NextId\": 3, \"Channels\": null, \"Notifications\": null}")]
+    [InlineData("{\"Channels\": [null], \"Notifications\": [null, {\"Id\": 2, \"Channel\": \"Daily\", \"Title\": null}]}")]
+    public void Null_lists_and_entries_in_the_notification_file_read_as_empty(string json)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(NotificationSchedule.FileName), json);
+        using var host = PlatformKit.Host(dir.Path);
+        Assert.Equal(0, host.Log.ErrorCount);
+        Assert.All(host.Engine.Platform.Notifications.List, n => Assert.Equal("", n.Title));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, NotificationSchedule.FileName + ".corrupt-*"));
     }
 
     public static TheoryData<string, string, string> Names => new()
@@ -97,7 +127,6 @@ public class DesktopStandInTests
     {
         using var dir = new TempFolder();
         using var host = PlatformKit.Host(dir.Path);
-        host.Engine.MakeCurrent();
         var png = ImageCodecs.EncodePng(new Texture2D(2, 2));
         var path = PhotoGallery.SaveImage(png, album, fileName);
         var root = Path.Combine(Path.GetFullPath(dir.Path), PhotoFolder.DefaultFolderName);
@@ -111,7 +140,6 @@ public class DesktopStandInTests
     {
         using var dir = new TempFolder();
         using var host = PlatformKit.Host(dir.Path);
-        host.Engine.MakeCurrent();
         var png = ImageCodecs.EncodePng(new Texture2D(2, 2));
         var first = PhotoGallery.SaveImage(png, "Fairground", "face.png");
         var second = PhotoGallery.SaveImage(png, "Fairground", "face.png");

@@ -106,18 +106,25 @@ public class KeyValueStoreTests
         // temp complete but never renamed: still the old save
         { "complete temp, no rename", (d, old, @new) => File.WriteAllBytes(d.File("prefs.json.tmp"), @new), 1 },
         // the main file itself cut short, backup fine: the backup's value
-        { "truncated main, good backup", (d, old, @new) => { File.WriteAllBytes(d.File("prefs.json.bak"), old); File.WriteAllBytes(d.File("prefs.json"), @new[..(@new.Length - 5)]); }, 1 },
-        { "garbage main, no backup", (d, old, @new) => File.WriteAllBytes(d.File("prefs.json"), new byte[] { 0xFF, 0x00, 0x13, 0x37 }), null },
+        { "truncated main, good backup",
+            (d, old,
+                @new) => { File.WriteAllBytes(d.File("prefs.json.bak"), old); File.WriteAllBytes(d.File("prefs.json"),
+                    @new[..(@new.Length - 5)]); }, 1 },
+        { "garbage main, no backup", (d, old, @new) => File.WriteAllBytes(d.File("prefs.json"), new byte[] { 0xFF, 0x00, 0x13, 0x37 }),
+            null },
         { "empty main, no backup", (d, old, @new) => File.WriteAllBytes(d.File("prefs.json"), Array.Empty<byte>()), null },
         { "JSON array", (d, old, @new) => File.WriteAllText(d.File("prefs.json"), "[1,2,3]"), null },
         { "section of the wrong shape", (d, old, @new) => File.WriteAllText(d.File("prefs.json"), "{\"ints\": [1]}"), null },
         { "integer that is not one", (d, old, @new) => File.WriteAllText(d.File("prefs.json"), "{\"ints\": {\"Coins\": 2.5}}"), null },
-        { "both files damaged", (d, old, @new) => { File.WriteAllText(d.File("prefs.json.bak"), "{"); File.WriteAllText(d.File("prefs.json"), "}"); }, null },
-        { "main gone, backup fine", (d, old, @new) => { File.Delete(d.File("prefs.json")); File.WriteAllBytes(d.File("prefs.json.bak"), old); }, 1 },
+        { "both files damaged",
+            (d, old, @new) => { File.WriteAllText(d.File("prefs.json.bak"), "{"); File.WriteAllText(d.File("prefs.json"), "}"); }, null },
+        { "main gone, backup fine",
+            (d, old, @new) => { File.Delete(d.File("prefs.json")); File.WriteAllBytes(d.File("prefs.json.bak"), old); }, 1 },
     };
 
     [Theory, MemberData(nameof(CrashStates))]
-    public void A_crash_leaves_the_old_or_the_new_value_and_keeps_damaged_files_aside(string _, Action<TempFolder, byte[], byte[]> crash, int? expected)
+    public void A_crash_leaves_the_old_or_the_new_value_and_keeps_damaged_files_aside(string _, Action<TempFolder, byte[], byte[]> crash,
+        int? expected)
     {
         using var dir = new TempFolder();
         var (store, _) = PlatformKit.LoadStore(dir.Path);
@@ -140,10 +147,13 @@ public class KeyValueStoreTests
         var aside = Directory.GetFiles(dir.Path, "*.corrupt-*");
         Assert.Equal(damaged.Count, aside.Length);
         foreach (var (name, bytes) in damaged)
-            Assert.Contains(aside, a => Path.GetFileName(a).StartsWith(name + ".corrupt-", StringComparison.Ordinal) && File.ReadAllBytes(a).SequenceEqual(bytes));
+            Assert.Contains(aside,
+                a => Path.GetFileName(a).StartsWith(name + ".corrupt-", StringComparison.Ordinal) && File.ReadAllBytes(a)
+                    .SequenceEqual(bytes));
         Assert.Equal(damaged.ContainsKey("prefs.json") ? 1 : 0, log.Errors());
         if (damaged.ContainsKey("prefs.json"))
-            Assert.Contains(expected is null ? "starting with empty settings" : "started from the backup", log.Entries.Single(e => e.Level == LogLevel.Error).Message);
+            Assert.Contains(expected is null ? "starting with empty settings" : "started from the backup",
+                log.Entries.Single(e => e.Level == LogLevel.Error).Message);
 
         // The next save does not touch what was put aside.
         loaded.SetInt("Coins", 5);
@@ -180,7 +190,8 @@ public class KeyValueStoreTests
             PlatformKit.LoadStore(dir.Path, clock);
         }
         var names = Directory.GetFiles(dir.Path, "prefs.json.corrupt-*").Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(new[] { "prefs.json.corrupt-20261223-093000", "prefs.json.corrupt-20261223-093000-1", "prefs.json.corrupt-20261223-093000-2" }, names);
+        Assert.Equal(new[] { "prefs.json.corrupt-20261223-093000", "prefs.json.corrupt-20261223-093000-1",
+            "prefs.json.corrupt-20261223-093000-2" }, names);
     }
 
     public static TheoryData<string, Func<TempFolder, string>> UnwritablePlaces => new()
@@ -208,7 +219,6 @@ public class KeyValueStoreTests
         using var dir = new TempFolder();
         using (var host = PlatformKit.Host(dir.Path))
         {
-            host.Engine.MakeCurrent();
             Prefs.SetInt("Coins", 12);
             Prefs.SetFloat("Volume", 0.25f);
             Prefs.SetString("Is that a bird?!Complete", "yes");
@@ -217,7 +227,6 @@ public class KeyValueStoreTests
             Assert.Equal(99, host.Store.GetInt("Coins"));
         }
         using var again = PlatformKit.Host(dir.Path);
-        again.Engine.MakeCurrent();
         Assert.Equal(12, Prefs.GetInt("Coins"));
         Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
         Assert.Equal("yes", Prefs.GetString("Is that a bird?!Complete"));

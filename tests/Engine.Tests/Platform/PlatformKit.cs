@@ -5,7 +5,8 @@ namespace Fairground.Engine.Tests.Platform;
 /// <summary>A fresh folder under the temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fairground-platform-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(),
+        "fairground-platform-" + Guid.NewGuid().ToString("N"));
     public TempFolder() { Directory.CreateDirectory(Path); }
     public string File(string name) => System.IO.Path.Combine(Path, name);
     public void Dispose()

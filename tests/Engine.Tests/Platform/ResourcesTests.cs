@@ -9,7 +9,6 @@ public class ResourcesTests
     public void Text_resources_of_the_scene_builders_assembly_load_by_logical_name()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
 
         var keys = Resources.Load<TextAsset>("Keys")!; // shipped as "Keys.json"
         Assert.NotNull(keys);

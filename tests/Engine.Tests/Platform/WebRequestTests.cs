@@ -24,7 +24,6 @@ public class WebRequestTests
     {
         Fetcher f = null!;
         var host = TestScenes.Host(_ => f = new GameObject("fetcher").AddComponent<Fetcher>());
-        host.Engine.MakeCurrent();
         return (host, f);
     }
 
@@ -87,14 +86,21 @@ public class WebRequestTests
         Assert.Single(host.SentRequests);
     }
 
-    public static TheoryData<string, Func<WebRequest>, Func<WebRequestInfo, WebResponse?>, WebRequest.Result, string?, long> Outcomes => new()
+    public static TheoryData<string, Func<WebRequest>, Func<WebRequestInfo, WebResponse?>, WebRequest.Result, string?, long> Outcomes
+        => new()
     {
-        { "not found", () => WebRequest.Get("https://x/a"), _ => WebResponse.Text("missing", 404), WebRequest.Result.ProtocolError, "HTTP/1.1 404 Not Found", 404 },
-        { "server error", () => WebRequest.Get("https://x/a"), _ => WebResponse.Status(500), WebRequest.Result.ProtocolError, "HTTP/1.1 500 Internal Server Error", 500 },
-        { "refused", () => WebRequest.Get("https://x/a"), _ => WebResponse.Failure("Connection refused"), WebRequest.Result.ConnectionError, "Connection refused", 0 },
-        { "responder throws", () => WebRequest.Get("https://x/a"), _ => throw new InvalidOperationException("boom"), WebRequest.Result.ConnectionError, "boom", 0 },
-        { "picture", () => WebTextureRequest.GetTexture("https://x/a.png"), _ => WebResponse.Bytes(ImageCodecs.EncodePng(new Texture2D(4, 2))), WebRequest.Result.Success, null, 200 },
-        { "picture that is not one", () => WebTextureRequest.GetTexture("https://x/a.png"), _ => WebResponse.Text("<html>"), WebRequest.Result.DataProcessingError, "not a picture", 200 },
+        { "not found", () => WebRequest.Get("https://x/a"), _ => WebResponse.Text("missing", 404), WebRequest.Result.ProtocolError,
+            "HTTP/1.1 404 Not Found", 404 },
+        { "server error", () => WebRequest.Get("https://x/a"), _ => WebResponse.Status(500), WebRequest.Result.ProtocolError,
+            "HTTP/1.1 500 Internal Server Error", 500 },
+        { "refused", () => WebRequest.Get("https://x/a"), _ => WebResponse.Failure("Connection refused"),
+            WebRequest.Result.ConnectionError, "Connection refused", 0 },
+        { "responder throws", () => WebRequest.Get("https://x/a"), _ => throw new InvalidOperationException("boom"),
+            WebRequest.Result.ConnectionError, "boom", 0 },
+        { "picture", () => WebTextureRequest.GetTexture("https://x/a.png"),
+            _ => WebResponse.Bytes(ImageCodecs.EncodePng(new Texture2D(4, 2))), WebRequest.Result.Success, null, 200 },
+        { "picture that is not one", () => WebTextureRequest.GetTexture("https://x/a.png"), _ => WebResponse.Text("<html>"),
+            WebRequest.Result.DataProcessingError, "not a picture", 200 },
     };
 
     [Theory, MemberData(nameof(Outcomes))]
@@ -172,7 +178,9 @@ public class WebRequestTests
         Assert.Equal(404, missing.responseCode);
     }
 
-    /// <summary>A local HTTP server: "echo" answers 201 with the method, a header, the content type and the body; anything else is 404.</summary>
+    /// <summary>
+    /// A local HTTP server: "echo" answers 201 with the method, a header, the content type and the body; anything else is 404.
+    /// </summary>
     private sealed class OneShotServer : IDisposable
     {
         private readonly HttpListener _listener = new();
@@ -203,7 +211,8 @@ public class WebRequestTests
                 {
                     c.Response.StatusCode = 201;
                     c.Response.AddHeader("X-Served", "yes");
-                    var bytes = Encoding.UTF8.GetBytes($"{c.Request.HttpMethod} {c.Request.Headers["X-Client"]} {c.Request.ContentType} {body}");
+                    var client = c.Request.Headers["X-Client"];
+                    var bytes = Encoding.UTF8.GetBytes($"{c.Request.HttpMethod} {client} {c.Request.ContentType} {body}");
                     await c.Response.OutputStream.WriteAsync(bytes);
                 }
                 else c.Response.StatusCode = 404;

@@ -12,8 +12,12 @@ public class PaintingBandTests
     private const int Size = 200;
     private static readonly Vector2 Centre = new(100, 100);
 
-    /// <summary>Checks every pixel clear of the band's edges by a pixel: inside the band it is fully <paramref name="band"/>, elsewhere <paramref name="outside"/> decides.</summary>
-    private static void AssertBand(Painting painting, Func<Vector2, float> distanceToLine, float halfWidth, Func<Vector2, Color?> outside, Color band)
+    /// <summary>
+    /// Checks every pixel clear of the band's edges by a pixel: inside the band it is fully <paramref name="band"/>, elsewhere <paramref
+    /// name="outside"/> decides.
+    /// </summary>
+    private static void AssertBand(Painting painting, Func<Vector2, float> distanceToLine, float halfWidth, Func<Vector2, Color?> outside,
+        Color band)
     {
         var px = PaintingRasterizer.Rasterize(painting, Size, Size, RowOrder.TopDown);
         for (var y = 0; y < Size; y++)

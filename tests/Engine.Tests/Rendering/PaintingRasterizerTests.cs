@@ -19,7 +19,8 @@ public class PaintingRasterizerTests
         "rounded" => new Painting(64, 64).Rect(4, 4, 56, 56, Red, radius: 16),
         "ring" => new Painting(64, 64).Ring(32, 32, 10, 30, 0, 360, Red),
         "quarter" => new Painting(64, 64).Ring(32, 32, 0, 30, 0, 90, Red),
-        "star" => new Painting(64, 64).Polygon(Red, new Vector2(32, 2), new Vector2(50, 60), new Vector2(2, 22), new Vector2(62, 22), new Vector2(14, 60)),
+        "star" => new Painting(64, 64)
+            .Polygon(Red, new Vector2(32, 2), new Vector2(50, 60), new Vector2(2, 22), new Vector2(62, 22), new Vector2(14, 60)),
         "stroke" => new Painting(64, 64).Line(8, Red, new Vector2(8, 32), new Vector2(56, 32)),
         "fade" => new Painting(64, 64).Add(new RectShape(0, 0, 64, 64, 0) { Fill = Color.white, FillBottom = Color.black }),
         "outlined" => new Painting(64, 64).Circle(32, 32, 20, Color.white, Color.black, 4),

@@ -19,6 +19,25 @@ public class ParticleSystemTests
         => host.DrawList.Items.Count(i => i.Source is ParticleSystemRenderer);
 
     [Fact]
+    public void A_start_lifetime_set_while_playing_holds_for_the_particles_made_after_it()
+    {
+        ParticleSystem ps = null!;
+        using var host = TestScenes.Host(_ => ps = Emitter(lifetime: 10f));
+        host.Step();
+        ps.Emit(2);                     // these live 10 s
+        ps.main.startLifetime = 0.5f;   // as the water jet shortens its reach
+        ps.Emit(3);
+        host.StepSeconds(0.4f);
+        Assert.Equal(5, ps.particleCount);
+        host.StepSeconds(0.2f);
+        Assert.Equal(2, ps.particleCount);
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.1f, 0.2f);
+        ps.Emit(4);
+        host.StepSeconds(0.25f);
+        Assert.Equal(2, ps.particleCount);
+    }
+
+    [Fact]
     public void A_burst_emits_exactly_its_count_once_per_loop()
     {
         ParticleSystem ps = null!;
@@ -165,7 +184,8 @@ public class ParticleSystemTests
     public void A_time_scale_of_zero_freezes_the_particles()
     {
         ParticleSystem ps = null!;
-        using var host = TestScenes.Host(_ => { ps = Emitter(lifetime: 0.2f); ps.emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 3) }); });
+        using var host = TestScenes.Host(_ => { ps = Emitter(lifetime: 0.2f); ps.emission.SetBursts(new[] { new ParticleSystem.Burst(0f,
+            3) }); });
         host.Step();
         host.Engine.Time.timeScale = 0f;
         host.StepSeconds(1f);
@@ -234,12 +254,29 @@ public class ParticleSystemTests
                 ps.shape.shapeType = ParticleSystemShapeType.Circle;
             }, seed);
             host.StepSeconds(1f);
-            return host.DrawList.Items.Where(i => i.Source is ParticleSystemRenderer).SelectMany(i => new[] { i.Position.x, i.Position.y, i.Size.x }).ToArray();
+            return host.DrawList.Items.Where(i => i.Source is ParticleSystemRenderer)
+                .SelectMany(i => new[] { i.Position.x, i.Position.y, i.Size.x }).ToArray();
         }
         var a = Run(3);
         Assert.NotEmpty(a);
         Assert.Equal(a, Run(3));
         Assert.NotEqual(a, Run(4));
+    }
+
+    [Fact]
+    public void A_start_lifetime_changed_while_running_holds_for_new_particles_and_leaves_the_living_ones()
+    {
+        ParticleSystem ps = null!;
+        using var host = TestScenes.Host(_ => { ps = Emitter(lifetime: 1f, loop: true); ps.emission.rateOverTime = 60f; });
+        host.StepSeconds(0.5f);
+        var before = ps.particleCount;
+        Assert.InRange(before, 28, 32);
+        ps.main.startLifetime = 0.2f;
+        host.StepSeconds(0.15f);
+        // the first half second's particles still live their second; the new ones only a fifth of one
+        Assert.InRange(ps.particleCount, before + 7, before + 11);
+        host.StepSeconds(1f);
+        Assert.InRange(ps.particleCount, 10, 14);
     }
 
     [Fact]

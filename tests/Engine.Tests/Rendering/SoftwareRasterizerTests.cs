@@ -32,7 +32,8 @@ public class SoftwareRasterizerTests
     }
 
     private static DrawItem Quad(float x, float y, float w, float h, Color c, float rotation = 0f, Vector2? pivot = null)
-        => new() { Kind = DrawKind.Quad, Position = new Vector2(x, y), Size = new Vector2(w, h), Pivot = pivot ?? Vector2.zero, Color = c, Rotation = rotation };
+        => new() { Kind = DrawKind.Quad, Position = new Vector2(x, y), Size = new Vector2(w, h), Pivot = pivot ?? Vector2.zero, Color = c,
+            Rotation = rotation };
 
     [Theory]
     [InlineData(10, 10, true)]
@@ -122,7 +123,8 @@ public class SoftwareRasterizerTests
     [InlineData(FillMethod.Radial360, 0, true, 0.5f, true, false, true, false)]    // from the bottom, clockwise: the left half
     [InlineData(FillMethod.Radial360, 0, true, 1f, true, true, true, true)]
     [InlineData(FillMethod.Radial360, 0, true, 0f, false, false, false, false)]
-    [InlineData(FillMethod.Radial90, 0, true, 0.5f, true, true, false, false)]     // about the bottom-left corner, from the left edge: above the diagonal
+    // about the bottom-left corner, from the left edge: above the diagonal
+    [InlineData(FillMethod.Radial90, 0, true, 0.5f, true, true, false, false)]
     public void Fill_amounts_keep_the_right_part(FillMethod method, int origin, bool clockwise, float amount,
         bool topLeft, bool topRight, bool bottomLeft, bool bottomRight)
     {
@@ -131,7 +133,8 @@ public class SoftwareRasterizerTests
         var item = new DrawItem
         {
             Kind = DrawKind.Sprite, Texture = tex, SourceRect = new Rect(0, 0, 4, 4), Position = new Vector2(22, 14),
-            Size = new Vector2(20, 20), Color = Color.white, Fill = method, FillOrigin = origin, FillClockwise = clockwise, FillAmount = amount,
+            Size = new Vector2(20,
+                20), Color = Color.white, Fill = method, FillOrigin = origin, FillClockwise = clockwise, FillAmount = amount,
         };
         var rt = Draw(List(item));
         bool Lit(int x, int y) => AtScreen(rt, x, y).r > 0.9f;
@@ -143,7 +146,8 @@ public class SoftwareRasterizerTests
     {
         // 6×6 texture: a 1-pixel red frame around green; drawn 40×30 with borders of 1 pixel shown 4 pixels wide.
         var tex = new Texture2D(6, 6) { filterMode = FilterMode.Point };
-        for (var y = 0; y < 6; y++) for (var x = 0; x < 6; x++) tex.SetPixel(x, y, x == 0 || y == 0 || x == 5 || y == 5 ? Color.red : Color.green);
+        for (var y = 0; y < 6; y++)
+            for (var x = 0; x < 6; x++) tex.SetPixel(x, y, x == 0 || y == 0 || x == 5 || y == 5 ? Color.red : Color.green);
         var item = new DrawItem
         {
             Kind = DrawKind.Sprite, Texture = tex, SourceRect = new Rect(0, 0, 6, 6), Position = new Vector2(10, 10),
@@ -173,9 +177,11 @@ public class SoftwareRasterizerTests
     public void Text_is_drawn_as_blocks_placed_by_its_pivot()
     {
         // "II" at size 10 centred on (32, 24): two blocks side by side, nothing far away.
-        var rt = Draw(List(new DrawItem { Kind = DrawKind.Text, Text = "II", FontSize = 10f, Position = new Vector2(32, 24), Pivot = new Vector2(0.5f, 0.5f), Alignment = TextAnchor.MiddleCenter, Color = Color.white }));
+        var rt = Draw(List(new DrawItem { Kind = DrawKind.Text, Text = "II", FontSize = 10f, Position = new Vector2(32, 24),
+            Pivot = new Vector2(0.5f, 0.5f), Alignment = TextAnchor.MiddleCenter, Color = Color.white }));
         var lit = 0;
-        for (var y = 0; y < H; y++) for (var x = 0; x < W; x++) if (AtScreen(rt, x, y).r > 0.5f) { lit++; Assert.InRange(x, 26, 38); Assert.InRange(y, 18, 30); }
+        for (var y = 0; y < H; y++)
+            for (var x = 0; x < W; x++) if (AtScreen(rt, x, y).r > 0.5f) { lit++; Assert.InRange(x, 26, 38); Assert.InRange(y, 18, 30); }
         Assert.InRange(lit, 30, 110);
     }
 
@@ -208,7 +214,6 @@ public class SoftwareRasterizerTests
             top.transform.position = new Vector3(0, 3, 0);
             top.color = Color.green;
         });
-        host.Engine.MakeCurrent();
         Camera.main!.Render();
         // Three units above the centre of a view ten units high: 90 × (0.5 + 3/10) = 72 pixels up.
         Is(Color.green, rt.GetPixel(80, 72));

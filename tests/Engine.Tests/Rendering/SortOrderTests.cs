@@ -28,7 +28,8 @@ public class SortOrderTests
     [InlineData("Default", 0, 0f, "Back", 0, 0f, "second,first")]               // declared before Default
     [InlineData("Default", 3, 5f, "Default", 3, 5f, "first,second")]
     [InlineData("Default", -32000, 0f, "Default", 32000, 0f, "first,second")]   // extreme orders do not wrap
-    public void Renderers_draw_by_layer_then_order_then_depth_then_hierarchy(string layerA, int orderA, float zA, string layerB, int orderB, float zB, string expected)
+    public void Renderers_draw_by_layer_then_order_then_depth_then_hierarchy(string layerA, int orderA, float zA, string layerB,
+        int orderB, float zB, string expected)
     {
         using var host = TestScenes.Host(_ =>
         {
@@ -68,14 +69,12 @@ public class SortOrderTests
         host.Step();
         Assert.Equal(new[] { "a", "b" }, DrawnNames(host));
 
-        host.Engine.MakeCurrent();
         Square("c");
         var a = host.Find("a")!;
         a.transform.SetParent(host.Find("c")!.transform);
         host.Step();
         Assert.Equal(new[] { "b", "c", "a" }, DrawnNames(host));
 
-        host.Engine.MakeCurrent();
         EngineObject.Destroy(host.Find("b"));
         host.Find("c")!.GetComponent<SpriteRenderer>()!.enabled = false;
         host.Step(2);

@@ -142,11 +142,11 @@ public class WorldRendererTests
     public void Simplify_drops_points_within_the_tolerance_and_keeps_corners()
     {
         using var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         var line = new GameObject("stroke").AddComponent<LineRenderer>();
         line.SetPositions(new[] { new Vector3(0, 0), new Vector3(1, 0.01f), new Vector3(2, 0), new Vector3(2, 1), new Vector3(2.01f, 2) });
         line.Simplify(0.02f);
-        Assert.Equal(new[] { new Vector3(0, 0), new Vector3(2, 0), new Vector3(2.01f, 2) }, Enumerable.Range(0, line.positionCount).Select(line.GetPosition));
+        Assert.Equal(new[] { new Vector3(0, 0), new Vector3(2, 0), new Vector3(2.01f, 2) },
+            Enumerable.Range(0, line.positionCount).Select(line.GetPosition));
     }
 
     [Fact]

@@ -171,7 +171,8 @@ public class CanvasDrawTests
         Assert.InRange(f.FontSize, 8f, 39f);
         // the fitted size is the largest that fits the box
         var m = host.Engine.UI.TextMeasurer;
-        bool Fits(float size) => TextLines.Measure(m, fit.text, size, false, 200f, out var widest) * m.LineHeight(size) <= 60f && widest <= 200f;
+        bool Fits(float size) => TextLines.Measure(m, fit.text, size, false, 200f,
+            out var widest) * m.LineHeight(size) <= 60f && widest <= 200f;
         Assert.True(Fits(f.FontSize));
         Assert.False(Fits(f.FontSize + 1));
     }

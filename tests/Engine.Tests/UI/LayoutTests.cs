@@ -5,7 +5,9 @@ namespace Fairground.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    /// <summary>The lower-left and upper-right corners of a child in its parent's space, from the parent's upper-left corner, y down.</summary>
+    /// <summary>
+    /// The lower-left and upper-right corners of a child in its parent's space, from the parent's upper-left corner, y down.
+    /// </summary>
     private static Rect FromTopLeft(RectTransform child)
     {
         var p = (RectTransform)child.parent!;
@@ -58,7 +60,8 @@ public class LayoutTests
     [InlineData(false, true, new float[] { 25, 115, 225 }, new float[] { 40, 60, 50 })]  // each centred in its share
     [InlineData(true, false, new float[] { 75, 115, 175 }, new float[] { 40, 60, 50 })]  // the row centred
     [InlineData(false, false, new float[] { 75, 115, 175 }, new float[] { 40, 60, 50 })]
-    public void A_horizontal_group_sizes_or_only_places_its_children_and_shares_out_spare_room(bool control, bool expand, float[] xs, float[] widths)
+    public void A_horizontal_group_sizes_or_only_places_its_children_and_shares_out_spare_room(bool control, bool expand, float[] xs,
+        float[] widths)
     {
         using var host = Host();
         var panel = Panel(Canvas().transform, new Vector2(300, 100));
@@ -85,16 +88,22 @@ public class LayoutTests
     public static IEnumerable<object[]> GridCases => new[]
     {
         // constraint, count, corner, expected cells (x, y from the top-left inside the padding) of children 0, 2 and 4
-        new object[] { GridLayoutGroup.Constraint.FixedColumnCount, 3, GridLayoutGroup.Corner.UpperLeft, new[] { (0f, 0f), (220f, 0f), (110f, 110f) } },
-        new object[] { GridLayoutGroup.Constraint.FixedColumnCount, 3, GridLayoutGroup.Corner.UpperRight, new[] { (220f, 0f), (0f, 0f), (110f, 110f) } },
-        new object[] { GridLayoutGroup.Constraint.FixedColumnCount, 3, GridLayoutGroup.Corner.LowerLeft, new[] { (0f, 110f), (220f, 110f), (110f, 0f) } },
-        new object[] { GridLayoutGroup.Constraint.FixedRowCount, 2, GridLayoutGroup.Corner.UpperLeft, new[] { (0f, 0f), (220f, 0f), (110f, 110f) } },
-        new object[] { GridLayoutGroup.Constraint.Flexible, 0, GridLayoutGroup.Corner.UpperLeft, new[] { (0f, 0f), (220f, 0f), (110f, 110f) } },
+        new object[] { GridLayoutGroup.Constraint.FixedColumnCount, 3, GridLayoutGroup.Corner.UpperLeft,
+            new[] { (0f, 0f), (220f, 0f), (110f, 110f) } },
+        new object[] { GridLayoutGroup.Constraint.FixedColumnCount, 3, GridLayoutGroup.Corner.UpperRight,
+            new[] { (220f, 0f), (0f, 0f), (110f, 110f) } },
+        new object[] { GridLayoutGroup.Constraint.FixedColumnCount, 3, GridLayoutGroup.Corner.LowerLeft,
+            new[] { (0f, 110f), (220f, 110f), (110f, 0f) } },
+        new object[] { GridLayoutGroup.Constraint.FixedRowCount, 2, GridLayoutGroup.Corner.UpperLeft,
+            new[] { (0f, 0f), (220f, 0f), (110f, 110f) } },
+        new object[] { GridLayoutGroup.Constraint.Flexible, 0, GridLayoutGroup.Corner.UpperLeft,
+            new[] { (0f, 0f), (220f, 0f), (110f, 110f) } },
     };
 
     [Theory]
     [MemberData(nameof(GridCases))]
-    public void A_grid_fills_rows_from_its_start_corner(GridLayoutGroup.Constraint constraint, int count, GridLayoutGroup.Corner corner, (float x, float y)[] cells)
+    public void A_grid_fills_rows_from_its_start_corner(GridLayoutGroup.Constraint constraint, int count, GridLayoutGroup.Corner corner,
+        (float x, float y)[] cells)
     {
         using var host = Host();
         // 330 inside the padding: room for three cells of 100 with 10 between, so a flexible grid has three columns

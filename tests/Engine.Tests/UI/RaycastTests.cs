@@ -40,7 +40,8 @@ public class RaycastTests
         Assert.False(EventSystem.current.IsPointerOverGameObject());
     }
 
-    public enum Setup { LaterSibling, HigherOrderFirstInHierarchy, TopNotARaycastTarget, TopGroupLetsThrough, TopCanvasWithoutRaycaster, TopCanvasDisabled, TopTextureless, TopInactive, TopCanvasGroupIgnoresParent }
+    public enum Setup { LaterSibling, HigherOrderFirstInHierarchy, TopNotARaycastTarget, TopGroupLetsThrough, TopCanvasWithoutRaycaster,
+        TopCanvasDisabled, TopTextureless, TopInactive, TopCanvasGroupIgnoresParent }
 
     [Theory]
     [InlineData(Setup.LaterSibling, "top")]

@@ -10,19 +10,28 @@ public class RectTransformTests
     // parent: 400×200, pivot in the middle, so its rectangle runs from (-200, -100) to (200, 100)
     public static IEnumerable<object[]> Placements => new[]
     {
-        //                       anchorMin    anchorMax    pivot          anchoredPos   sizeDelta      rect (x, y, w, h)              pivot in parent
-        new object[] { "centre",  V(.5f, .5f), V(.5f, .5f), V(.5f, .5f),   V(0, 0),      V(100, 50),    new Rect(-50, -25, 100, 50),   V(0, 0) },
-        new object[] { "stretch", V(0, 0),     V(1, 1),     V(.5f, .5f),   V(0, 0),      V(0, 0),       new Rect(-200, -100, 400, 200), V(0, 0) },
-        new object[] { "inset",   V(0, 0),     V(1, 1),     V(.5f, .5f),   V(-10, -10),  V(-40, -60),   new Rect(-180, -70, 360, 140), V(-10, -10) },
-        new object[] { "corner",  V(0, 0),     V(0, 0),     V(0, 0),       V(5, 5),      V(50, 60),     new Rect(0, 0, 50, 60),        V(-195, -95) },
-        new object[] { "top-right", V(1, 1),   V(1, 1),     V(1, 1),       V(-10, -10),  V(30, 30),     new Rect(-30, -30, 30, 30),    V(190, 90) },
-        new object[] { "top bar", V(0, 1),     V(1, 1),     V(.5f, 1),     V(0, 0),      V(0, 80),      new Rect(-200, -80, 400, 80),  V(0, 100) },
-        new object[] { "off-centre pivot", V(.5f, .5f), V(.5f, .5f), V(.25f, .75f), V(20, 0), V(100, 40), new Rect(-25, -30, 100, 40), V(20, 0) },
+        //                       anchorMin    anchorMax    pivot          anchoredPos   sizeDelta      rect (x, y, w, h)              pivot
+        // in parent
+        new object[] { "centre",  V(.5f, .5f), V(.5f, .5f), V(.5f, .5f),   V(0, 0),      V(100, 50),    new Rect(-50, -25, 100, 50),
+            V(0, 0) },
+        new object[] { "stretch", V(0, 0),     V(1, 1),     V(.5f, .5f),   V(0, 0),      V(0, 0),       new Rect(-200, -100, 400, 200),
+            V(0, 0) },
+        new object[] { "inset",   V(0, 0),     V(1, 1),     V(.5f, .5f),   V(-10, -10),  V(-40, -60),   new Rect(-180, -70, 360, 140),
+            V(-10, -10) },
+        new object[] { "corner",  V(0, 0),     V(0, 0),     V(0, 0),       V(5, 5),      V(50, 60),     new Rect(0, 0, 50, 60),
+            V(-195, -95) },
+        new object[] { "top-right", V(1, 1),   V(1, 1),     V(1, 1),       V(-10, -10),  V(30, 30),     new Rect(-30, -30, 30, 30),
+            V(190, 90) },
+        new object[] { "top bar", V(0, 1),     V(1, 1),     V(.5f, 1),     V(0, 0),      V(0, 80),      new Rect(-200, -80, 400, 80),
+            V(0, 100) },
+        new object[] { "off-centre pivot", V(.5f, .5f), V(.5f, .5f), V(.25f, .75f), V(20, 0), V(100, 40), new Rect(-25, -30, 100, 40),
+            V(20, 0) },
     };
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Anchors_pivot_and_offsets_give_the_rectangle_and_its_place(string name, Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 ap, Vector2 sd, Rect expected, Vector2 expectedLocal)
+    public void Anchors_pivot_and_offsets_give_the_rectangle_and_its_place(string name, Vector2 aMin, Vector2 aMax, Vector2 pivot,
+        Vector2 ap, Vector2 sd, Rect expected, Vector2 expectedLocal)
     {
         using var host = Host();
         var parent = (RectTransform)GameObject.CreateUI("parent").transform;
@@ -118,7 +127,8 @@ public class RectTransformTests
     [InlineData(RectTransform.Edge.Right, 10, 50, 1, 1, 340, 390)]
     [InlineData(RectTransform.Edge.Bottom, 5, 30, 0, 0, 5, 35)]
     [InlineData(RectTransform.Edge.Top, 5, 30, 1, 1, 165, 195)]
-    public void Inset_from_an_edge_anchors_there_and_sizes_on_that_axis(RectTransform.Edge edge, float inset, float size, float anchorMin, float anchorMax, float from, float to)
+    public void Inset_from_an_edge_anchors_there_and_sizes_on_that_axis(RectTransform.Edge edge, float inset, float size, float anchorMin,
+        float anchorMax, float from, float to)
     {
         using var host = Host();
         var parent = (RectTransform)GameObject.CreateUI("parent").transform;

@@ -9,7 +9,6 @@ internal static class UIKit
     public static HeadlessHost Host()
     {
         var host = TestScenes.Host(_ => { });
-        host.Engine.MakeCurrent();
         return host;
     }
 

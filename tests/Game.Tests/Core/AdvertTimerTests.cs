@@ -12,7 +12,6 @@ public class AdvertTimerTests
         gm = host.WaitForGame();
         gm.firstMinigameTut = false;
         host.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        host.Engine.MakeCurrent();
         TinselAds.Create();
         TinselAds.SetInterstitialReady(ready);
         return host;
@@ -30,7 +29,6 @@ public class AdvertTimerTests
         Assert.InRange(gm.AdvertTimer, GameManager.AdvertInterval - 1.05f, GameManager.AdvertInterval - 0.95f);
 
         gm.SceneToLoad = SceneNames.MainMenu;
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(SceneNames.MainMenu);
         host.RunUntilScene(SceneNames.MainMenu);
         var before = gm.AdvertTimer;

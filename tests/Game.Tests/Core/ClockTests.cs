@@ -37,7 +37,6 @@ public class ClockTests
     {
         var (host, _) = Scene<ExternalTimer>();
         using var _h = host;
-        host.Engine.MakeCurrent();
         PauseController.Unpause(false);
         Assert.Equal(0, PauseController.pauses);
         Assert.Equal(1f, Time.timeScale);
@@ -61,7 +60,6 @@ public class ClockTests
     {
         var (host, timer) = Scene<TimerProgress>(t => t.waitTime = 1f);
         using var _h = host;
-        host.Engine.MakeCurrent();
         int alarms = 0, ticks = 0;
         timer.OnAlarm.AddListener(() => alarms++);
         timer.OnTick.AddListener(() => ticks++);
@@ -88,7 +86,6 @@ public class ClockTests
             t.image = img;
         });
         using var _h = host;
-        host.Engine.MakeCurrent();
         int alarms = 0, ticks = 0;
         timer.OnAlarm.AddListener(() => alarms++);
         timer.OnTick.AddListener(() => ticks++);
@@ -103,7 +100,6 @@ public class ClockTests
     {
         var (host, timer) = Scene<ExternalTimer>(t => t.waitTime = 2f);
         using var _h = host;
-        host.Engine.MakeCurrent();
         var alarms = 0;
         timer.OnAlarm.AddListener(() => alarms++);
         timer.StartWait();

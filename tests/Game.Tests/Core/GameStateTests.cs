@@ -20,7 +20,6 @@ public class GameStateTests
         using var host = GameHosts.Start(SceneNames.Loading);
         var gm = host.WaitForGame();
         gm.SceneToLoad = SceneNames.Carnival;
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(SceneNames.Loading);
         host.RunUntilScene(SceneNames.Carnival);
 
@@ -44,7 +43,6 @@ public class GameStateTests
         Assert.False(gm.SaveTutorials);
         Assert.True(gm.WhackTutorial);
         gm.SceneToLoad = SceneNames.Carnival;
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(SceneNames.Loading);
         host.RunUntilScene(SceneNames.Carnival);
         Assert.Contains(host.AnalyticsEvents, e => e.Parameter == "Saving");
@@ -105,7 +103,6 @@ public class GameStateTests
         using var host = GameHosts.Start(SceneNames.Carnival, s => s.SetInt("Coins", 99));
         // A game state that exists but has not had its first frame yet, and a pause that comes just then:
         // it must not write the fresh game over the save.
-        host.Engine.MakeCurrent();
         EngineObject.Instantiate(GameTemplates.GameManager()).name = "GameManager";
         host.Pause(true);
         Assert.Equal(99, host.Store.GetInt("Coins"));
@@ -129,7 +126,6 @@ public class GameStateTests
         File.WriteAllText(host.DataFolder, "not a folder");
         try
         {
-            host.Engine.MakeCurrent();
             GameManager.instance!.SaveGame();
             Assert.DoesNotContain(host.AnalyticsEvents, e => e.Parameter == "Saving");
             Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be written"));
@@ -154,7 +150,6 @@ public class GameStateTests
     {
         using var host = GameHosts.Start(SceneNames.Carnival);
         var first = host.WaitForGame();
-        host.Engine.MakeCurrent();
         var second = EngineObject.Instantiate(GameTemplates.GameManager()).GetComponent<GameManager>()!;
         host.Step(2);
         Assert.True(first.IsDestroyed);

@@ -11,7 +11,6 @@ public class SceneFlowTests
         using var host = GameHosts.Start(SceneNames.Carnival);
         var gm = host.WaitForGame();
         gm.SceneToLoad = "Nowhere";
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(SceneNames.Loading);
         host.RunUntilScene(SceneNames.Loading);
         var spinner = host.FindRequired("Loader").transform;

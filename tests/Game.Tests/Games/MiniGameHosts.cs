@@ -17,7 +17,6 @@ internal static class MiniGameHosts
         var host = GameHosts.Start(SceneNames.Carnival, seed, randomSeed);
         var gm = host.WaitForGame();
         game.Tutorial?.Set(gm, tutorial);
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(game.Scene);
         host.RunUntilScene(game.Scene);
         beforeStart?.Invoke(host);
@@ -30,7 +29,6 @@ internal static class MiniGameHosts
     /// <summary>The scene's component of type <typeparamref name="T"/> (its manager, its clock), active or not, or null.</summary>
     public static T? Manager<T>(this HeadlessHost host) where T : Component
     {
-        host.Engine.MakeCurrent();
         return EngineObject.FindObjectOfType<T>(true);
     }
 }

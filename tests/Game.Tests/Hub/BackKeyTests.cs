@@ -43,7 +43,6 @@ public class BackKeyTests
         host.StepSeconds(1f);
 
         var loaded = new List<string>();
-        host.Engine.MakeCurrent();
         SceneManager.sceneLoaded += s => loaded.Add(s.name);
         host.PressKey(KeyCode.Escape);
         host.RunUntilScene(SceneNames.Carnival);

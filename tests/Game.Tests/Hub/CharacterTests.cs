@@ -124,7 +124,6 @@ public class CharacterTests
     {
         using var host = Hub();
         var wheel = host.Get<FerrisWheelGame>("FerrisWheel");
-        host.Engine.MakeCurrent();
         for (var i = 0; i < ridersAlready; i++) wheel.CharactersInWheel.Add(new GameObject("Rider" + i));
         var dog = host.Get<Carnival_Character>("Character_Dog");
         host.LookAt(wheel.transform.position.x);

@@ -55,6 +55,19 @@ public class HubCameraTests
     }
 
     [Fact]
+    public void The_hub_opened_first_with_a_saved_ticket_is_open_once_the_save_is_read()
+    {
+        // The hub started alone makes its game state in the same frame as the stalls, which read the save a frame later.
+        using var host = GameHosts.Start(SceneNames.Carnival, s => { s.SetInt(StoreKeys.Coins, 10); s.SetInt(StoreKeys.HasTicket, 1); });
+        Assert.True(host.WaitForGame().hasTicket);
+        host.Step(2);
+        var movement = host.Movement();
+        Assert.True(movement.canMove);
+        Assert.False(host.Get<Carnival_Stall>(Carnival_Stall.TicketStallName).Blackout!.activeSelf);
+        Assert.True(host.HubCamera().GetComponent<SceneReferenceManager>()!.HomeBttn!.interactable);
+    }
+
+    [Fact]
     public void Arrows_move_the_camera_within_its_range_and_hide_at_the_ends()
     {
         using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 10));

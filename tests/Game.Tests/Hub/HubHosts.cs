@@ -43,7 +43,6 @@ internal static class HubHosts
         host.Start(SceneNames.MainMenu);
         var gm = host.WaitForGame();
         before?.Invoke(gm);
-        host.Engine.MakeCurrent();
         gm.SceneToLoad = SceneNames.Carnival;
         SceneManager.LoadScene(SceneNames.Loading);
         host.RunUntilScene(SceneNames.Carnival);
@@ -53,13 +52,11 @@ internal static class HubHosts
 
     public static GameManager Game(this HeadlessHost host)
     {
-        host.Engine.MakeCurrent();
         return GameManager.instance!;
     }
 
     public static Camera HubCamera(this HeadlessHost host)
     {
-        host.Engine.MakeCurrent();
         return Camera.main!;
     }
 
@@ -82,6 +79,24 @@ internal static class HubHosts
         host.LookAt(stall.transform.position.x);
         var box = stall.GetComponent<BoxCollider2D>()!;
         host.TapWorld(stall.transform.position + new Vector3(box.offset.x, box.offset.y, 0f));
+    }
+
+    /// <summary>
+    /// At the payment table: waits for the coins, drags each into the machine with a finger and steps until the
+    /// table hands over to "Loading".
+    /// </summary>
+    public static void PayAtTheMachine(this HeadlessHost host)
+    {
+        host.RunUntilScene(SceneNames.Payment);
+        host.Step(2);
+        var manager = host.Get<PaymentManager>("PaymentManager");
+        var slot = host.FindRequired(PaymentCoin.MachineName).transform.position;
+        while (manager.SpawnedList.Count > 0)
+        {
+            host.DragWorld(manager.SpawnedList[0].transform.position, new Vector3(slot.x, slot.y, 0f), frames: 8);
+            host.Step(2);
+        }
+        host.RunUntilScene(SceneNames.Loading, 200);
     }
 
     /// <summary>Presses a held button of the interface for <paramref name="seconds"/>, then lets go.</summary>

@@ -28,7 +28,6 @@ public class UnlockTests
         Assert.False(host.FindRequired("UserInterface").transform.Find("RightArrow")!.gameObject.activeSelf);
 
         var loaded = new List<string>();
-        host.Engine.MakeCurrent();
         SceneManager.sceneLoaded += s => loaded.Add(s.name);
         host.TapUI("YesBttn");
         Assert.Equal(5, gm.curCoins);

@@ -94,7 +94,6 @@ public class AchievementTests
         Assert.False(row.ClaimBttn!.activeSelf);
         Assert.True(row.Tick!.activeSelf);
         Assert.True(row.ClaimEffect!.activeSelf);
-        host.Engine.MakeCurrent();
         row.ClaimAchievement();
         Assert.Equal(coins + reward, gm.curCoins);
         Assert.Equal(1, host.AnalyticsEvents.Count(e => e.Name == "Achievement" && e.Parameter == "Claimed" && e.Value == "First Timer!"));

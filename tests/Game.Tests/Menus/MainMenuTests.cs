@@ -12,7 +12,6 @@ public class MainMenuTests
         var host = GameHosts.Start(SceneNames.Carnival);
         var gm = host.WaitForGame();
         prepare?.Invoke(gm);
-        host.Engine.MakeCurrent();
         SceneManager.LoadScene(SceneNames.MainMenu);
         host.RunUntilScene(SceneNames.MainMenu);
         host.Step();
@@ -97,7 +96,6 @@ public class MainMenuTests
 
         host.Step(30);
         host.TapUI("ClaimBttn");
-        host.Engine.MakeCurrent();
         menu.RewardsClaimBttn();
         Assert.Equal(coins + 50, gm.curCoins);
         host.RunUntilScene(SceneNames.Carnival);

@@ -112,7 +112,6 @@ public class CompletionScreenTests
         using var host = Open(6, out var screen);
         var gm = GameManager.instance!;
         host.StepSeconds(3.2f);
-        host.Engine.MakeCurrent();
         screen.NextBttn_Pressed();
         screen.NextBttn_Pressed();
         screen.HomeBttn_Pressed();

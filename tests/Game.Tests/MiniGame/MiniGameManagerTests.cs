@@ -47,7 +47,7 @@ public class MiniGameManagerTests
             var g = new GameObject("Probe").AddComponent<ProbeGame>();
             g.Configure(trackers, 3, null, divisor);
         });
-        game = () => { host.Engine.MakeCurrent(); return host.FindComponent<ProbeGame>()!; };
+        game = () => host.FindComponent<ProbeGame>()!;
         return host;
     }
 

@@ -100,7 +100,6 @@ public class PaymentTests
     {
         using var host = AtThePaymentTable(12, out _);
         // a second machine trigger over the first: one coin now enters "CoinMachine" twice at once
-        host.Engine.MakeCurrent();
         var machine = host.FindRequired(PaymentCoin.MachineName);
         var twin = new GameObject(PaymentCoin.MachineName) { layer = LayerNames.IgnoreRaycast };
         twin.transform.position = machine.transform.position;

@@ -73,7 +73,8 @@ public sealed class Animator : Behaviour, IAnimated
     public bool isInitialized => _running is not null;
     public bool hasBoundPlayables => isInitialized;
     public int layerCount => EnsureRunning() ? _layers.Length : 0;
-    public AnimatorControllerParameter[] parameters => _controller is AnimatorController c ? c.parameters : Array.Empty<AnimatorControllerParameter>();
+    public AnimatorControllerParameter[] parameters => _controller is AnimatorController c
+        ? c.parameters : Array.Empty<AnimatorControllerParameter>();
     public int parameterCount => _controller is AnimatorController c ? c.parameterList.Count : 0;
     /// <summary>Kept for code written against it; keeps the states through a disable.</summary>
     public bool keepAnimatorControllerStateOnDisable { get => keepAnimatorStateOnDisable; set => keepAnimatorStateOnDisable = value; }
@@ -97,7 +98,9 @@ public sealed class Animator : Behaviour, IAnimated
     protected override void OnDisable() => _system?.Animators.Remove(this);
     protected override void OnDestroy() => _system?.Animators.Remove(this);
 
-    /// <summary>Binds the controller's clips to the objects afresh (after children were added or renamed) and starts over from the default states.</summary>
+    /// <summary>
+    /// Binds the controller's clips to the objects afresh (after children were added or renamed) and starts over from the default states.
+    /// </summary>
     public void Rebind()
     {
         if (_bound) { _binder!.RestoreAll(); _binder.Clear(); _bound = false; }
@@ -178,7 +181,8 @@ public sealed class Animator : Behaviour, IAnimated
         => PlayCore(stateNameHash, layer, normalizedTime, null);
 
     /// <summary>Like Play from <paramref name="normalizedTimeOffset"/> (0 unless given); the switch is instant.</summary>
-    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1,
+        float normalizedTimeOffset = float.NegativeInfinity)
         => PlayCore(NameHash.Of(stateName), layer, float.IsNegativeInfinity(normalizedTimeOffset) ? 0f : normalizedTimeOffset, stateName);
 
     public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float fixedTimeOffset = 0f)
@@ -194,7 +198,8 @@ public sealed class Animator : Behaviour, IAnimated
         var st = _running!.FindStateByHash(hash, layer, out var li);
         if (st is null)
         {
-            Log($"Animator.GotoState: State could not be found ({name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)} on {gameObject.name})");
+            var which = name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Log($"Animator.GotoState: State could not be found ({which} on {gameObject.name})");
             return;
         }
         if (!enabledCalled)
@@ -221,7 +226,9 @@ public sealed class Animator : Behaviour, IAnimated
         if (_bound && old?.motion is not null && !ReferenceEquals(old, state)) PutBackWhatIsNoLongerAnimated(old.motion);
     }
 
-    /// <summary>After a state change: the properties the old clip animated that no current state animates get their defaults back.</summary>
+    /// <summary>
+    /// After a state change: the properties the old clip animated that no current state animates get their defaults back.
+    /// </summary>
     private void PutBackWhatIsNoLongerAnimated(AnimationClip oldClip)
     {
         var binder = _binder!;
@@ -364,18 +371,21 @@ public sealed class Animator : Behaviour, IAnimated
 
     /// <summary>True when <paramref name="layerIndex"/> has a state whose name or full-path hash is <paramref name="stateID"/>.</summary>
     public bool HasState(int layerIndex, int stateID)
-        => _controller is AnimatorController c && (uint)layerIndex < (uint)c.layerList.Count && c.FindStateByHash(stateID, layerIndex, out _) is not null;
+        => _controller is AnimatorController c && (uint)layerIndex < (uint)c.layerList.Count && c.FindStateByHash(stateID, layerIndex,
+            out _) is not null;
 
     /// <summary>True when any layer has a state of this name or "Layer.State" path (content checks).</summary>
     public bool HasState(string stateName) => _controller is AnimatorController c && c.HasState(stateName);
 
     /// <summary>Weight of a layer above the first: above 0 it applies over the layers below (no blending).</summary>
-    public float GetLayerWeight(int layerIndex) => EnsureRunning() && (uint)layerIndex < (uint)_layers.Length ? _layers[layerIndex].weight : 0f;
+    public float GetLayerWeight(int layerIndex) => EnsureRunning()
+        && (uint)layerIndex < (uint)_layers.Length ? _layers[layerIndex].weight : 0f;
     public void SetLayerWeight(int layerIndex, float weight)
     {
         if (EnsureRunning() && (uint)layerIndex < (uint)_layers.Length) _layers[layerIndex].weight = Mathf.Clamp01(weight);
     }
-    public string GetLayerName(int layerIndex) => _controller is AnimatorController c && (uint)layerIndex < (uint)c.layerList.Count ? c.layerList[layerIndex].name : "";
+    public string GetLayerName(int layerIndex) => _controller is AnimatorController c
+        && (uint)layerIndex < (uint)c.layerList.Count ? c.layerList[layerIndex].name : "";
     public int GetLayerIndex(string layerName)
     {
         if (_controller is not AnimatorController c) return -1;
@@ -431,8 +441,10 @@ public sealed class Animator : Behaviour, IAnimated
         var actual = _running!.parameterList[i].type;
         // Bools and triggers are both flags; a number may be read as the other kind of number.
         var fits = actual == type
-            || (actual is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger && type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger)
-            || (actual is AnimatorControllerParameterType.Int or AnimatorControllerParameterType.Float && type is AnimatorControllerParameterType.Int or AnimatorControllerParameterType.Float);
+            || (actual is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger
+                && type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger)
+            || (actual is AnimatorControllerParameterType.Int or AnimatorControllerParameterType.Float
+                && type is AnimatorControllerParameterType.Int or AnimatorControllerParameterType.Float);
         if (fits) return i;
         Log($"Parameter type '{type}' does not match the type '{actual}' of parameter '{_running.parameterList[i].name}'.");
         return -1;

@@ -54,7 +54,8 @@ public sealed class AnimatorController : RuntimeAnimatorController
 
     public AnimatorControllerLayer AddLayer(string name)
     {
-        foreach (var l in layerList) if (l.name == name) throw new ArgumentException($"the controller already has a layer '{name}'", nameof(name));
+        foreach (var l in layerList)
+            if (l.name == name) throw new ArgumentException($"the controller already has a layer '{name}'", nameof(name));
         var layer = new AnimatorControllerLayer(this, name);
         layerList.Add(layer);
         Changed();
@@ -64,7 +65,8 @@ public sealed class AnimatorController : RuntimeAnimatorController
     public AnimatorControllerParameter AddParameter(string name, AnimatorControllerParameterType type)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a parameter needs a name", nameof(name));
-        if (_parameterByName.ContainsKey(name)) throw new ArgumentException($"the controller already has a parameter '{name}'", nameof(name));
+        if (_parameterByName.ContainsKey(name))
+            throw new ArgumentException($"the controller already has a parameter '{name}'", nameof(name));
         var p = new AnimatorControllerParameter(name, type);
         _parameterByName[name] = parameterList.Count;
         _parameterByHash[p.nameHash] = parameterList.Count;
@@ -74,7 +76,8 @@ public sealed class AnimatorController : RuntimeAnimatorController
     }
 
     /// <summary>A state on a layer (the base layer unless given).</summary>
-    public AnimatorState AddState(string name, AnimationClip? motion = null, int layer = 0) => layerList[layer].stateMachine.AddState(name, motion);
+    public AnimatorState AddState(string name, AnimationClip? motion = null, int layer = 0)
+        => layerList[layer].stateMachine.AddState(name, motion);
 
     /// <summary>The state of this name on a layer, or null.</summary>
     public AnimatorState? FindState(string name, int layer = 0) => layerList[layer].stateMachine.FindState(name);
@@ -110,7 +113,10 @@ public sealed class AnimatorController : RuntimeAnimatorController
     internal int ParameterIndex(string name) => _parameterByName.TryGetValue(name, out var i) ? i : -1;
     internal int ParameterIndex(int hash) => _parameterByHash.TryGetValue(hash, out var i) ? i : -1;
 
-    /// <summary>The state whose short or full-path hash is <paramref name="hash"/>, on <paramref name="layer"/> or (with -1) the first layer that has one.</summary>
+    /// <summary>
+    /// The state whose short or full-path hash is <paramref name="hash"/>, on <paramref name="layer"/> or (with -1) the first layer that
+    /// has one.
+    /// </summary>
     internal AnimatorState? FindStateByHash(int hash, int layer, out int layerIndex)
     {
         for (var li = layer < 0 ? 0 : layer; li < layerList.Count; li++)

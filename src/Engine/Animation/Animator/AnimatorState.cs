@@ -33,7 +33,8 @@ public sealed class AnimatorState
     /// <summary>A transition from this state to <paramref name="destination"/> (of the same layer).</summary>
     public AnimatorStateTransition AddTransition(AnimatorState destination, bool defaultExitTime = false)
     {
-        if (destination.machine != machine) throw new ArgumentException($"'{destination.name}' is on another layer than '{name}'", nameof(destination));
+        if (destination.machine != machine)
+            throw new ArgumentException($"'{destination.name}' is on another layer than '{name}'", nameof(destination));
         var t = new AnimatorStateTransition { destinationState = destination, hasExitTime = defaultExitTime };
         transitionList.Add(t);
         machine.Changed();

@@ -49,7 +49,8 @@ public sealed class AnimatorStateMachine
     /// <summary>A transition taken from whichever state is current.</summary>
     public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
     {
-        if (destination.machine != this) throw new ArgumentException($"'{destination.name}' is not a state of this layer", nameof(destination));
+        if (destination.machine != this)
+            throw new ArgumentException($"'{destination.name}' is not a state of this layer", nameof(destination));
         var t = new AnimatorStateTransition { destinationState = destination };
         anyStateList.Add(t);
         Changed();

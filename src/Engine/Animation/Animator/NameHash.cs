@@ -35,7 +35,8 @@ internal static class NameHash
                 }
                 if (c < 0x80) crc = Feed(crc, c);
                 else if (c < 0x800) { crc = Feed(crc, 0xC0 | (c >> 6)); crc = Feed(crc, 0x80 | (c & 0x3F)); }
-                else if (c < 0x10000) { crc = Feed(crc, 0xE0 | (c >> 12)); crc = Feed(crc, 0x80 | ((c >> 6) & 0x3F)); crc = Feed(crc, 0x80 | (c & 0x3F)); }
+                else if (c < 0x10000)
+                    { crc = Feed(crc, 0xE0 | (c >> 12)); crc = Feed(crc, 0x80 | ((c >> 6) & 0x3F)); crc = Feed(crc, 0x80 | (c & 0x3F)); }
                 else
                 {
                     crc = Feed(crc, 0xF0 | (c >> 18)); crc = Feed(crc, 0x80 | ((c >> 12) & 0x3F));

@@ -78,13 +78,16 @@ public sealed class Animation : Behaviour, IAnimated, IEnumerable<AnimationState
         return false;
     }
 
-    /// <summary>Plays the clip added under <paramref name="name"/> from its start, unless it is already playing; stops the others.</summary>
+    /// <summary>
+    /// Plays the clip added under <paramref name="name"/> from its start, unless it is already playing; stops the others.
+    /// </summary>
     public bool Play(string name, PlayMode mode = PlayMode.StopSameLayer)
     {
         var state = this[name];
         if (state is null)
         {
-            EngineContext.Current?.Log.Warning($"The animation state {name} could not be played because it couldn't be found! (on {gameObject.name})");
+            EngineContext.Current?.Log.Warning(
+                $"The animation state {name} could not be played because it couldn't be found! (on {gameObject.name})");
             return false;
         }
         PlayState(state);

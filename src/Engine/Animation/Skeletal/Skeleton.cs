@@ -65,7 +65,8 @@ public sealed class Skeleton
     public void SetSkin(string? skinName)
     {
         if (string.IsNullOrEmpty(skinName)) Skin = null;
-        else Skin = Data.FindSkin(skinName) ?? throw new ArgumentException($"skeleton '{Data.Name}' has no skin '{skinName}'", nameof(skinName));
+        else Skin = Data.FindSkin(skinName) ?? throw new ArgumentException($"skeleton '{Data.Name}' has no skin '{skinName}'",
+            nameof(skinName));
         foreach (var s in slots) s.Refresh();
     }
 

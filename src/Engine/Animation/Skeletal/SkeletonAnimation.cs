@@ -21,6 +21,7 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     public bool initialFlipX, initialFlipY;
     private string? _animationName;
     private Color _tint = Color.white;
+    private Dictionary<Material, Material> _materialOverrides = new();
 
     [NonSerialized] private Skeleton? _skeleton;
     [NonSerialized] private SkeletonAnimationState? _state;
@@ -65,10 +66,19 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
         }
     }
 
+    /// <summary>
+    /// This renderer's material swaps, pair by pair: an attachment drawn with a key material is drawn with its
+    /// value instead. The skeleton data stays shared, so one animal can wear a second colour scheme while
+    /// others made from the same data keep theirs.
+    /// </summary>
+    public IDictionary<Material, Material> materialOverrides => _materialOverrides;
+
     /// <summary>Tints the whole figure (with the skeleton's own colour): tweens and clips fade it through this.</summary>
     public Color color { get => _tint; set => _tint = value; }
 
-    /// <summary>Makes the skeleton and animation state from <see cref="skeletonData"/>; with <paramref name="overwrite"/> even if made already.</summary>
+    /// <summary>
+    /// Makes the skeleton and animation state from <see cref="skeletonData"/>; with <paramref name="overwrite"/> even if made already.
+    /// </summary>
     public void Initialize(bool overwrite)
     {
         if (valid && !overwrite) return;
@@ -84,7 +94,8 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
         if (!string.IsNullOrEmpty(_animationName))
         {
             if (skeletonData.FindAnimation(_animationName) is null)
-                EngineContext.Current?.Log.Error($"Animation not found: {_animationName} (skeleton '{skeletonData.Name}' on {gameObject.name})");
+                EngineContext.Current?.Log.Error(
+                    $"Animation not found: {_animationName} (skeleton '{skeletonData.Name}' on {gameObject.name})");
             else _state.SetAnimation(0, _animationName, loop);
         }
         _state.Apply(sk);
@@ -103,7 +114,8 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     private void EnsureValid()
     {
         if (valid) return;
-        if (skeletonData is null) throw new InvalidOperationException($"the skeleton animation on '{gameObject.name}' has no skeleton data");
+        if (skeletonData is null)
+            throw new InvalidOperationException($"the skeleton animation on '{gameObject.name}' has no skeleton data");
         Initialize(true);
     }
 
@@ -157,7 +169,10 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
             var att = slot.Attachment;
             var sprite = att?.Sprite;
             if (att is null || sprite is null) continue;
+            var material = att.Material;
+            if (material is not null && _materialOverrides.TryGetValue(material, out var swap)) material = swap;
             var col = tint * slot.Color * att.Color;
+            if (material is not null) col *= material.color;
             if (col.a <= 0f) continue;
             SlotTransform(slot.Bone, att, out var ox, out var oy, out var ax, out var ay, out var bx, out var by);
             // Three points of the attachment's frame taken into the world give its place, turn, size and handedness.
@@ -177,7 +192,7 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
             {
                 Kind = DrawKind.Sprite,
                 Source = this,
-                Texture = sprite.texture,
+                Texture = material?.mainTexture ?? sprite.texture,
                 SourceRect = sprite.rect,
                 Position = c.WorldToScreen(o),
                 Size = new Vector2(size.x * sx * ppu, size.y * sy * ppu),
@@ -190,7 +205,8 @@ public sealed class SkeletonAnimation : Renderer, IAnimated, IHasColor
     }
 
     /// <summary>The attachment's frame in skeleton space: origin (the sprite's pivot) and the images of its x and y unit axes.</summary>
-    private static void SlotTransform(Bone bone, SkeletonAttachment a, out float ox, out float oy, out float ax, out float ay, out float bx, out float by)
+    private static void SlotTransform(Bone bone, SkeletonAttachment a, out float ox, out float oy, out float ax, out float ay,
+        out float bx, out float by)
     {
         var r = a.Rotation * Mathf.Deg2Rad;
         var cos = MathF.Cos(r); var sin = MathF.Sin(r);

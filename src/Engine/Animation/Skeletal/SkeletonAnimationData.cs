@@ -41,7 +41,8 @@ public sealed class SkeletonAnimationData
     }
 
     /// <summary>Move of <paramref name="bone"/> from its setup position, in its parent's space.</summary>
-    public SkeletonAnimationData Translate(string bone, float time, float x, float y, KeyInterpolation interpolation = KeyInterpolation.Linear)
+    public SkeletonAnimationData Translate(string bone, float time, float x, float y,
+        KeyInterpolation interpolation = KeyInterpolation.Linear)
     {
         (Bone(bone).translate ??= new KeyList<Vector2>()).Add(time, new Vector2(x, y), interpolation);
         return this;

@@ -40,7 +40,8 @@ public sealed class SkeletonAnimationState
     /// is the previous entry's track time at which it starts; 0 or less counts from the end of the previous
     /// entry's current play (the end of its current loop). On an empty track it starts after <paramref name="delay"/> seconds.
     /// </summary>
-    public TrackEntry AddAnimation(int trackIndex, string animationName, bool loop, float delay) => AddAnimation(trackIndex, Find(animationName), loop, delay);
+    public TrackEntry AddAnimation(int trackIndex, string animationName, bool loop, float delay)
+        => AddAnimation(trackIndex, Find(animationName), loop, delay);
 
     public TrackEntry AddAnimation(int trackIndex, SkeletonAnimationData animation, bool loop, float delay)
     {
@@ -82,7 +83,10 @@ public sealed class SkeletonAnimationState
         for (var i = 0; i < _tracks.Count; i++) ClearTrack(i);
     }
 
-    /// <summary>Moves every track's time on by <paramref name="delta"/> seconds (times the time scales); fires completions and starts queued entries.</summary>
+    /// <summary>
+    /// Moves every track's time on by <paramref name="delta"/> seconds (times the time scales); fires completions and starts queued
+    /// entries.
+    /// </summary>
     public void Update(float delta)
     {
         delta *= TimeScale;
@@ -140,7 +144,9 @@ public sealed class SkeletonAnimationState
 
     private void RaiseComplete(TrackEntry e) { e.RaiseComplete(); Complete?.Invoke(e); }
 
-    /// <summary>Poses <paramref name="skeleton"/>: what stopped being animated goes back to setup, then each track applies over the ones below.</summary>
+    /// <summary>
+    /// Poses <paramref name="skeleton"/>: what stopped being animated goes back to setup, then each track applies over the ones below.
+    /// </summary>
     public void Apply(Skeleton skeleton)
     {
         for (var i = 0; i < _toReset.Count; i++) _toReset[i].ResetKeyed(skeleton);

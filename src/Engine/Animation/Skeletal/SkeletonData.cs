@@ -39,6 +39,8 @@ public sealed class SkeletonAttachment
     public float X, Y, Rotation;
     public float ScaleX = 1f, ScaleY = 1f;
     public Color Color = Color.white;
+    /// <summary>The material it is drawn with; null: the sprite's own texture, untinted.</summary>
+    public Material? Material;
 
     public SkeletonAttachment(string name, Sprite? sprite) { Name = name; Sprite = sprite; }
     public override string ToString() => Name;
@@ -52,8 +54,11 @@ public sealed class Skin
     public Skin(string name) { Name = name; }
 
     public void SetAttachment(int slotIndex, string name, SkeletonAttachment attachment) => _attachments[(slotIndex, name)] = attachment;
-    public SkeletonAttachment? GetAttachment(int slotIndex, string name) => _attachments.TryGetValue((slotIndex, name), out var a) ? a : null;
+    public SkeletonAttachment? GetAttachment(int slotIndex, string name)
+        => _attachments.TryGetValue((slotIndex, name), out var a) ? a : null;
     public int Count => _attachments.Count;
+    /// <summary>Every attachment of the skin.</summary>
+    public IEnumerable<SkeletonAttachment> Attachments => _attachments.Values;
 }
 
 /// <summary>
@@ -93,9 +98,13 @@ public sealed class SkeletonData
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a bone needs a name", nameof(name));
         if (FindBone(name) is not null) throw new ArgumentException($"skeleton '{Name}' already has a bone '{name}'", nameof(name));
         BoneData? p = null;
-        if (parent is not null) p = FindBone(parent) ?? throw new ArgumentException($"skeleton '{Name}' has no bone '{parent}' (add parents first)", nameof(parent));
-        else if (_bones.Count > 0) throw new ArgumentException($"skeleton '{Name}' has a root already; give '{name}' a parent", nameof(parent));
-        var b = new BoneData(_bones.Count, name, p) { X = x, Y = y, Rotation = rotation, ScaleX = scaleX, ScaleY = scaleY, Length = length };
+        if (parent is not null)
+            p = FindBone(parent) ?? throw new ArgumentException($"skeleton '{Name}' has no bone '{parent}' (add parents first)",
+                nameof(parent));
+        else if (_bones.Count > 0)
+            throw new ArgumentException($"skeleton '{Name}' has a root already; give '{name}' a parent", nameof(parent));
+        var b = new BoneData(_bones.Count, name, p) { X = x, Y = y, Rotation = rotation, ScaleX = scaleX, ScaleY = scaleY,
+            Length = length };
         _bones.Add(b);
         return b;
     }
@@ -120,7 +129,10 @@ public sealed class SkeletonData
         return s;
     }
 
-    /// <summary>Another attachment for a slot in the default skin (a blink, a second pose), shown by attachment timelines or <see cref="Skeleton.SetAttachment"/>.</summary>
+    /// <summary>
+    /// Another attachment for a slot in the default skin (a blink, a second pose), shown by attachment timelines or <see
+    /// cref="Skeleton.SetAttachment"/>.
+    /// </summary>
     public SkeletonAttachment AddAttachment(string slot, string attachmentName, Sprite? sprite, float x = 0f, float y = 0f,
         float rotation = 0f, float scaleX = 1f, float scaleY = 1f)
     {
@@ -128,6 +140,14 @@ public sealed class SkeletonData
         var a = new SkeletonAttachment(attachmentName, sprite) { X = x, Y = y, Rotation = rotation, ScaleX = scaleX, ScaleY = scaleY };
         DefaultSkin.SetAttachment(s.Index, attachmentName, a);
         return a;
+    }
+
+    /// <summary>Draws every attachment of every skin with <paramref name="material"/> (one figure, one colour scheme).</summary>
+    public void SetMaterial(Material? material)
+    {
+        foreach (var a in DefaultSkin.Attachments) a.Material = material;
+        foreach (var skin in _skins)
+            foreach (var a in skin.Attachments) a.Material = material;
     }
 
     /// <summary>A named skin; its attachments take the place of the default skin's of the same slot and name.</summary>
@@ -143,7 +163,8 @@ public sealed class SkeletonData
     public SkeletonAnimationData AddAnimation(string name)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("an animation needs a name", nameof(name));
-        if (FindAnimation(name) is not null) throw new ArgumentException($"skeleton '{Name}' already has an animation '{name}'", nameof(name));
+        if (FindAnimation(name) is not null)
+            throw new ArgumentException($"skeleton '{Name}' already has an animation '{name}'", nameof(name));
         var a = new SkeletonAnimationData(this, name);
         _animations.Add(a);
         return a;
@@ -151,6 +172,11 @@ public sealed class SkeletonData
 
     public BoneData? FindBone(string name) { foreach (var b in _bones) if (b.Name == name) return b; return null; }
     public SlotData? FindSlot(string name) { foreach (var s in _slots) if (s.Name == name) return s; return null; }
-    public Skin? FindSkin(string name) { if (name == DefaultSkin.Name) return DefaultSkin; foreach (var s in _skins) if (s.Name == name) return s; return null; }
+    public Skin? FindSkin(string name)
+    {
+        if (name == DefaultSkin.Name) return DefaultSkin;
+        foreach (var s in _skins) if (s.Name == name) return s;
+        return null;
+    }
     public SkeletonAnimationData? FindAnimation(string name) { foreach (var a in _animations) if (a.Name == name) return a; return null; }
 }

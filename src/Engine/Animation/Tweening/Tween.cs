@@ -47,7 +47,8 @@ public sealed class Tween
     private Tween(Tweener owner, Kind kind, float seconds, Ease ease, Transform? transform = null, IHasColor? color = null,
         Func<float>? getter = null, Action<float>? setter = null)
     {
-        if (float.IsNaN(seconds) || seconds < 0f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a tween lasts 0 seconds or more");
+        if (float.IsNaN(seconds) || seconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a tween lasts 0 seconds or more");
         _owner = owner; _kind = kind; _duration = seconds; _ease = ease;
         _transform = transform; _color = color; _getter = getter; _setter = setter;
         owner.Add(this);
@@ -62,7 +63,9 @@ public sealed class Tween
         return new(Tweener.Of(c.gameObject), kind, seconds, ease, color: target) { _toColor = to, _to = new Vector3(to.a, 0, 0) };
     }
 
-    /// <summary>Moves any number, read through <paramref name="getter"/> when the tween starts and written through <paramref name="setter"/>.</summary>
+    /// <summary>
+    /// Moves any number, read through <paramref name="getter"/> when the tween starts and written through <paramref name="setter"/>.
+    /// </summary>
     public static Tween To(GameObject owner, Func<float> getter, Action<float> setter, float to, float seconds, Ease ease = Ease.OutQuad)
         => new(Tweener.Of(owner), Kind.Float, seconds, ease, getter: getter, setter: setter) { _to = new Vector3(to, 0, 0) };
 
@@ -95,11 +98,14 @@ public sealed class Tween
     /// <summary>Called once, when the last round ends (not when killed).</summary>
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
 
-    /// <summary>Makes <paramref name="next"/> wait until this tween completes; returns it, so chains go on. Killing this tween kills it too.</summary>
+    /// <summary>
+    /// Makes <paramref name="next"/> wait until this tween completes; returns it, so chains go on. Killing this tween kills it too.
+    /// </summary>
     public Tween Then(Tween next)
     {
         ArgumentNullException.ThrowIfNull(next);
-        if (next._phase != Phase.Waiting || next._elapsed > 0f) throw new InvalidOperationException("a tween that has started cannot wait for another");
+        if (next._phase != Phase.Waiting || next._elapsed > 0f)
+            throw new InvalidOperationException("a tween that has started cannot wait for another");
         for (var t = this; t is not null; t = t._after)
             if (ReferenceEquals(t, next)) throw new InvalidOperationException("a tween cannot wait for itself");
         next._after = this;

@@ -32,7 +32,9 @@ public sealed class Tweener : Behaviour, IAnimated
         if (IsActiveAndEnabled) Register();
     }
 
-    /// <summary>Stops every tween of the object; with <paramref name="complete"/> each first jumps to its end and calls its callbacks.</summary>
+    /// <summary>
+    /// Stops every tween of the object; with <paramref name="complete"/> each first jumps to its end and calls its callbacks.
+    /// </summary>
     public void KillAll(bool complete = false)
     {
         // Completing may start new tweens (a callback that tweens again): those stay.

@@ -46,7 +46,9 @@ public sealed class AppInfo
     /// <summary>The data folder the host chose (empty when the engine keeps nothing on disk).</summary>
     public string persistentDataPath { get; }
 
-    /// <summary>Set to force an answer (tests); null asks the system. Without network (the headless host) the answer is not reachable.</summary>
+    /// <summary>
+    /// Set to force an answer (tests); null asks the system. Without network (the headless host) the answer is not reachable.
+    /// </summary>
     public NetworkReachability? ReachabilityOverride { get; set; }
 
     public NetworkReachability internetReachability

@@ -16,7 +16,11 @@ public static class Application
     public static NetworkReachability internetReachability => A.internetReachability;
     public static bool isFocused => A.isFocused;
     public static int targetFrameRate { get => A.targetFrameRate; set => A.targetFrameRate = value; }
-    public static ThreadPriority backgroundLoadingPriority { get => A.backgroundLoadingPriority; set => A.backgroundLoadingPriority = value; }
+    public static ThreadPriority backgroundLoadingPriority
+    {
+        get => A.backgroundLoadingPriority;
+        set => A.backgroundLoadingPriority = value;
+    }
     /// <summary>See <see cref="AppInfo.OpenURL"/>.</summary>
     public static void OpenURL(string url) => A.OpenURL(url);
     /// <summary>Asks the host to end the app.</summary>

@@ -31,7 +31,7 @@ public abstract class ResponseHandler
 /// <summary>Keeps the body in memory.</summary>
 public sealed class ResponseBuffer : ResponseHandler { }
 
-/// <summary>Keeps the body and decodes it (PNG, or JPEG where the host can) into <see cref="texture"/>.</summary>
+/// <summary>Keeps the body and decodes it (PNG or JPEG) into <see cref="texture"/>.</summary>
 public sealed class ResponseTexture : ResponseHandler
 {
     /// <summary>The decoded picture; null until done, or when the body was not a picture.</summary>
@@ -39,12 +39,7 @@ public sealed class ResponseTexture : ResponseHandler
 
     private protected override string? Process(byte[] body)
     {
-        try { texture = ImageCodecs.Decode(body); }
-        catch (Exception e)
-        {
-            // A host's JPEG library may throw on bad data; the request reports it instead of never finishing.
-            return $"the downloaded picture could not be decoded: {e.Message}";
-        }
+        texture = ImageCodecs.Decode(body);
         return texture is null ? "the downloaded data is not a picture that can be decoded" : null;
     }
 

@@ -1,7 +1,8 @@
 namespace Fairground.Engine;
 
 /// <summary>A request as it was sent: what a fake responder sees, and what tests read back.</summary>
-public sealed record WebRequestInfo(string Method, string Url, IReadOnlyDictionary<string, string> Headers, byte[] Body, string? ContentType)
+public sealed record WebRequestInfo(string Method, string Url, IReadOnlyDictionary<string, string> Headers, byte[] Body,
+    string? ContentType)
 {
     /// <summary>The body as UTF-8 text.</summary>
     public string BodyText => System.Text.Encoding.UTF8.GetString(Body);
@@ -21,7 +22,8 @@ public sealed class WebResponse
     /// <summary>Extra frames to wait before the answer arrives.</summary>
     public int DelayFrames { get; init; }
 
-    public static WebResponse Text(string body, long status = 200) => new() { StatusCode = status, Body = System.Text.Encoding.UTF8.GetBytes(body) };
+    public static WebResponse Text(string body, long status = 200)
+        => new() { StatusCode = status, Body = System.Text.Encoding.UTF8.GetBytes(body) };
     public static WebResponse Bytes(byte[] body, long status = 200) => new() { StatusCode = status, Body = body };
     public static WebResponse Status(long status) => new() { StatusCode = status };
     public static WebResponse Failure(string error) => new() { StatusCode = 0, Error = error };

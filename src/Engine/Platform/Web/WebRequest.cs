@@ -34,7 +34,9 @@ public sealed class WebRequest : IDisposable
 
     public string url { get; set; }
     public string method { get; set; }
-    /// <summary>Seconds before the request gives up; 0 uses the engine's default (<see cref="WebRequests.DefaultTimeoutSeconds"/>).</summary>
+    /// <summary>
+    /// Seconds before the request gives up; 0 uses the engine's default (<see cref="WebRequests.DefaultTimeoutSeconds"/>).
+    /// </summary>
     public int timeout { get; set; }
     public ResponseHandler? downloadHandler { get; set; } = new ResponseBuffer();
     public RequestBody? uploadHandler { get; set; }
@@ -59,9 +61,11 @@ public sealed class WebRequest : IDisposable
     internal IReadOnlyDictionary<string, string> RequestHeaders => _requestHeaders;
 
     /// <summary>A header of the answer (case does not matter), or null.</summary>
-    public string? GetResponseHeader(string name) => _responseHeaders is not null && _responseHeaders.TryGetValue(name, out var v) ? v : null;
+    public string? GetResponseHeader(string name) => _responseHeaders is not null && _responseHeaders.TryGetValue(name,
+        out var v) ? v : null;
     /// <summary>Every header of the answer, or null before it came.</summary>
-    public Dictionary<string, string>? GetResponseHeaders() => _responseHeaders is null ? null : new(_responseHeaders, StringComparer.OrdinalIgnoreCase);
+    public Dictionary<string, string>? GetResponseHeaders() => _responseHeaders is null ? null : new(_responseHeaders,
+        StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Sends the request through the current engine. A request is sent once.</summary>
     public WebRequestOperation SendWebRequest()
@@ -130,7 +134,8 @@ public sealed class WebRequest : IDisposable
         => WithBody(url, kHttpVerbPOST, Encoding.UTF8.GetBytes(postData ?? ""), contentType);
     public static WebRequest Post(string url, WebForm form) => WithBody(url, kHttpVerbPOST, form.data, WebForm.ContentType);
     public static WebRequest Put(string url, byte[] bodyData) => WithBody(url, kHttpVerbPUT, bodyData, "application/octet-stream");
-    public static WebRequest Put(string url, string bodyData) => WithBody(url, kHttpVerbPUT, Encoding.UTF8.GetBytes(bodyData ?? ""), "application/octet-stream");
+    public static WebRequest Put(string url, string bodyData)
+        => WithBody(url, kHttpVerbPUT, Encoding.UTF8.GetBytes(bodyData ?? ""), "application/octet-stream");
 
     private static WebRequest WithBody(string url, string method, byte[] body, string contentType)
         => new(url, method) { uploadHandler = new RequestBody(body) { contentType = contentType } };

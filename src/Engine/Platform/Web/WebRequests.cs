@@ -18,7 +18,9 @@ public sealed class WebRequests : IDisposable
     /// <summary>Answers larger than this are refused; the game downloads catalogues and small pictures.</summary>
     public const int MaxResponseBytes = 64 * 1024 * 1024;
     public const string NetworkDisabled = "network disabled";
-    /// <summary>How many sent requests <see cref="Sent"/> remembers; a long session retrying a download must not grow it for ever.</summary>
+    /// <summary>
+    /// How many sent requests <see cref="Sent"/> remembers; a long session retrying a download must not grow it for ever.
+    /// </summary>
     public const int MaxRemembered = 1024;
 
     private readonly EngineContext _ctx;
@@ -42,7 +44,9 @@ public sealed class WebRequests : IDisposable
 
     /// <summary>When set, answers every request instead of the network.</summary>
     public IWebResponder? Responder { get; set; }
-    /// <summary>The requests sent, oldest first (the last <see cref="MaxRemembered"/> at most): what tests check the game asked for.</summary>
+    /// <summary>
+    /// The requests sent, oldest first (the last <see cref="MaxRemembered"/> at most): what tests check the game asked for.
+    /// </summary>
     public IReadOnlyList<WebRequestInfo> Sent => _sent;
     /// <summary>Requests sent and not yet answered.</summary>
     public int PendingCount => _waiting.Count + _inFlight.Count;
@@ -59,12 +63,15 @@ public sealed class WebRequests : IDisposable
         _sent.Add(info);
         var timeout = request.timeout > 0 ? request.timeout : DefaultTimeoutSeconds;
 
-        if (_disposed) { request.Finish(WebRequest.Result.ConnectionError, 0, "the engine has shut down", null, Array.Empty<byte>()); return; }
+        if (_disposed)
+            { request.Finish(WebRequest.Result.ConnectionError, 0, "the engine has shut down", null, Array.Empty<byte>()); return; }
         if (Responder is { } responder) { AskResponder(responder, request, info, timeout); return; }
         if (!_networkAllowed) { request.Finish(WebRequest.Result.ConnectionError, 0, NetworkDisabled, null, Array.Empty<byte>()); return; }
-        if (!Uri.TryCreate(info.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(info.Url, UriKind.Absolute,
+            out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            request.Finish(WebRequest.Result.ConnectionError, 0, $"Cannot connect to destination host: \"{info.Url}\" is not an http or https address", null, Array.Empty<byte>());
+            request.Finish(WebRequest.Result.ConnectionError, 0,
+                $"Cannot connect to destination host: \"{info.Url}\" is not an http or https address", null, Array.Empty<byte>());
             return;
         }
 
@@ -72,7 +79,8 @@ public sealed class WebRequests : IDisposable
         if (info.Body.Length > 0 || info.Method is "POST" or "PUT")
         {
             message.Content = new ByteArrayContent(info.Body);
-            if (info.ContentType is { } type && MediaTypeHeaderValue.TryParse(type, out var media)) message.Content.Headers.ContentType = media;
+            if (info.ContentType is { } type && MediaTypeHeaderValue.TryParse(type, out var media))
+                message.Content.Headers.ContentType = media;
         }
         foreach (var (name, value) in info.Headers)
         {
@@ -133,7 +141,8 @@ public sealed class WebRequests : IDisposable
         try
         {
             using (message)
-            using (var response = await http.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false))
+            using (var response = await http.SendAsync(message, HttpCompletionOption.ResponseContentRead,
+                cancel.Token).ConfigureAwait(false))
             {
                 var body = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
                 var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
@@ -154,7 +163,8 @@ public sealed class WebRequests : IDisposable
         {
             // Whatever went wrong, the request must end as a failure: a request left hanging would hold up
             // the routine waiting on it for good.
-            arrival = new Arrival(WebRequest.Result.ConnectionError, 0, "Cannot connect to destination host: " + e.Message, null, Array.Empty<byte>());
+            arrival = new Arrival(WebRequest.Result.ConnectionError, 0, "Cannot connect to destination host: " + e.Message, null,
+                Array.Empty<byte>());
         }
         _arrived.Enqueue((request, arrival));
     }

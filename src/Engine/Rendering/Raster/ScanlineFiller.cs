@@ -5,7 +5,10 @@ internal enum FillRule { NonZero, EvenOdd }
 /// <summary>Receives one row of coverage (0..1 per pixel) from the scanline filler.</summary>
 internal interface IRowPainter
 {
-    /// <summary>Pixels <paramref name="x0"/> to <paramref name="x1"/> (exclusive) of row <paramref name="y"/>; coverage of pixel x is <c>coverage[x - offset]</c>.</summary>
+    /// <summary>
+    /// Pixels <paramref name="x0"/> to <paramref name="x1"/> (exclusive) of row <paramref name="y"/>; coverage of pixel x is <c>coverage[x
+    /// - offset]</c>.
+    /// </summary>
     void PaintRow(int y, int x0, int x1, float[] coverage, int offset);
 }
 
@@ -112,7 +115,9 @@ internal sealed class ScanlineFiller
         if (ib > rowMax) rowMax = ib;
     }
 
-    /// <summary>Adds the row's whole-pixel runs into its coverage (indices from the clip's left) and clears them for the next row.</summary>
+    /// <summary>
+    /// Adds the row's whole-pixel runs into its coverage (indices from the clip's left) and clears them for the next row.
+    /// </summary>
     private void AddRuns(int from, int to)
     {
         var cov = _coverage; var runs = _runs;

@@ -3,8 +3,11 @@ namespace Fairground.Engine;
 /// <summary>Turns shapes into contours: rounded rectangles, ellipses, ring sectors, strokes with round joins.</summary>
 internal static class ShapePaths
 {
-    /// <summary>Segments for an arc of <paramref name="radius"/> pixels over <paramref name="sweepRad"/>: about one every 1.5 pixels.</summary>
-    private static int Segments(float radius, float sweepRad) => Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepRad) * radius / 1.5f), 4, 512);
+    /// <summary>
+    /// Segments for an arc of <paramref name="radius"/> pixels over <paramref name="sweepRad"/>: about one every 1.5 pixels.
+    /// </summary>
+    private static int Segments(float radius, float sweepRad)
+        => Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepRad) * radius / 1.5f), 4, 512);
 
     public static void Rect(VectorPath path, float x, float y, float w, float h, float radius)
     {
@@ -108,7 +111,10 @@ internal static class ShapePaths
     /// <summary>How far (pixels) a wedge or a mitred corner may stand off the round join it stands in for.</summary>
     private const float JoinTolerance = 0.2f;
 
-    /// <summary>True when a turn of <paramref name="turn"/> radians in a line of half-width <paramref name="r"/> looks the same with a straight join as with a round one.</summary>
+    /// <summary>
+    /// True when a turn of <paramref name="turn"/> radians in a line of half-width <paramref name="r"/> looks the same with a straight join
+    /// as with a round one.
+    /// </summary>
     private static bool GentleTurn(float turn, float r) => turn <= RoundJoinTurn && r * (1f - MathF.Cos(turn * 0.5f)) <= JoinTolerance;
 
     /// <summary>
@@ -183,7 +189,10 @@ internal static class ShapePaths
         return true;
     }
 
-    /// <summary>From point <paramref name="i"/> out to the offset curve at <paramref name="r"/>: along the mean of its two normals, lengthened so the band keeps its width at the bend.</summary>
+    /// <summary>
+    /// From point <paramref name="i"/> out to the offset curve at <paramref name="r"/>: along the mean of its two normals, lengthened so
+    /// the band keeps its width at the bend.
+    /// </summary>
     private static Vector2 Offset(ReadOnlySpan<Vector2> pts, int i, float r)
     {
         var n = pts.Length;
@@ -193,8 +202,11 @@ internal static class ShapePaths
         return m * (2f * r / m.sqrMagnitude);
     }
 
-    /// <summary>Stand-in glyphs: one block per visible character, in a box placed by its pivot, turned about <paramref name="origin"/>.</summary>
-    public static void TextBlocks(VectorPath path, string text, float size, bool bold, Vector2 origin, Vector2 boxTopLeft, Vector2 boxSize, TextAnchor align, float rotationDeg)
+    /// <summary>
+    /// Stand-in glyphs: one block per visible character, in a box placed by its pivot, turned about <paramref name="origin"/>.
+    /// </summary>
+    public static void TextBlocks(VectorPath path, string text, float size, bool bold, Vector2 origin, Vector2 boxTopLeft, Vector2 boxSize,
+        TextAnchor align, float rotationDeg)
     {
         var lines = text.Split('\n');
         var advance = size * 0.55f;

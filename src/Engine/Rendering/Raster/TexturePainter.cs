@@ -18,12 +18,14 @@ internal sealed class TexturePainter : IRowPainter
     private Vector4 _border;
     private float _borderScale;
 
-    public bool Set(PixelCanvas canvas, in DrawItem item, Vector2 pos, Vector2 size, float sx, float sy, (byte[] pixels, int width, int height, int scale) src)
+    public bool Set(PixelCanvas canvas, in DrawItem item, Vector2 pos, Vector2 size, float sx, float sy,
+        (byte[] pixels, int width, int height, int scale) src)
     {
         if (src.pixels.Length < src.width * src.height * 4 || src.width <= 0 || src.height <= 0) return false;
         _canvas = canvas;
         (_src, _srcW, _srcH, _scale) = src;
-        _rect = item.SourceRect.width > 0f && item.SourceRect.height > 0f ? item.SourceRect : new Rect(0, 0, item.Texture!.width, item.Texture.height);
+        _rect = item.SourceRect.width > 0f && item.SourceRect.height > 0f ? item.SourceRect : new Rect(0, 0, item.Texture!.width,
+            item.Texture.height);
         _pos = pos; _size = size; _pivot = item.Pivot;
         var r = item.Rotation * Mathf.Deg2Rad;
         _cos = MathF.Cos(r); _sin = MathF.Sin(r);
@@ -89,7 +91,8 @@ internal sealed class TexturePainter : IRowPainter
         if (_fill == FillMethod.Radial360)
         {
             centre = new Vector2(0.5f, 0.5f);
-            from = (_fillOrigin & 3) switch { 0 => new Vector2(0, -1), 1 => new Vector2(1, 0), 2 => new Vector2(0, 1), _ => new Vector2(-1, 0) };
+            from = (_fillOrigin & 3) switch { 0 => new Vector2(0, -1), 1 => new Vector2(1, 0), 2 => new Vector2(0, 1),
+                _ => new Vector2(-1, 0) };
             sweep = MathF.PI * 2f;
         }
         else

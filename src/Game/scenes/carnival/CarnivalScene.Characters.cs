@@ -38,15 +38,7 @@ public static partial class CarnivalScene
     /// <summary>The little menu over a character (child 1): pick up, follow, and the wish that takes the child to a game.</summary>
     private static Image InteractionMenu(Transform character, Carnival_Character c)
     {
-        var menu = GameObject.CreateUI("InteractionMenu", character);
-        var canvas = menu.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.WorldSpace;
-        canvas.sortingOrder = ForegroundOrder + 20;
-        menu.AddComponent<GraphicRaycaster>();
-        var rt = (RectTransform)menu.transform;
-        rt.sizeDelta = new Vector2(520, 180);
-        rt.localPosition = new Vector3(0f, 2.9f, 0f);
-        rt.localScale = new Vector3(1f / ScreenPixelsPerUnit, 1f / ScreenPixelsPerUnit, 1f);
+        var menu = WorldCanvas("InteractionMenu", character, new Vector2(520, 180), new Vector3(0f, 2.9f, 0f), ForegroundOrder + 20, true);
 
         var pickup = SceneKit.Button(menu.transform, "PickupBttn", new Vector2(-175, 0), new Vector2(160, 160),
             UiArt.RoundButton(IconKind.Up, ButtonStyle.Neutral).ToSprite());

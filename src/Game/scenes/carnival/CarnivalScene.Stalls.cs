@@ -49,6 +49,7 @@ public static partial class CarnivalScene
         anim.AddClip(new AnimationClip("TicketCollected")
             .Scale("Ticket", 0f, 1.6f).Scale("Ticket", 0.25f, 2.2f).Scale("Ticket", 0.7f, 0f)
             .Position("Ticket", 0f, 0f, 4.2f).Position("Ticket", 0.7f, 0f, 6f)
+            .Enabled<BoxCollider2D>("Ticket", 0f, false) // taken once: no second tap while it flies off
             .Active("Ticket", 0.7f, false));
         ticket.gameObject.SetActive(false);
         stall.TicketAnimation = anim;

@@ -19,11 +19,10 @@ public static partial class CarnivalScene
     public const float SceneryLeft = -12f, SceneryRight = 148f;
     private const float TentWidth = 4f;
     private const float TicketBoothScale = 1.25f;
-    private const float FerrisX = 76f, FerrisDiameter = 4.4f;
+    private const float FerrisX = 76f, FerrisDiameter = 3.4f;
     private const int FerrisSeats = 6;
     private const float SpinnerX = 42f;
     private const float WinnerBoardX = 134.6f, MonumentX = 138.4f;
-    private static readonly float[] BalloonXs = { 47.6f, 49.2f, 56.4f, 58.2f };
     private const float TurnTriggerLeftX = 16f, TurnTriggerRightX = 134f;
     /// <summary>Tiles are 4 units wide and laid a hair closer, so no seam shows where they meet.</summary>
     private const float TileStep = 3.97f;
@@ -115,22 +114,22 @@ public static partial class CarnivalScene
             }
         }
 
-        Spinner(carnival.transform);
+        Spinner(carnival.transform, refs);
         var wheel = FerrisWheel(carnival.transform);
-        Balloons(carnival.transform);
         refs.WinnerSprites.Add(WinnerBoard(carnival.transform));
-        SceneKit.Sprite("Monument", SceneryArt.Monument().ToSprite(ArtSprites.BottomCenter), new Vector3(MonumentX, GroundY, 0f),
-            carnival.transform, StallOrder);
+        Pickups(carnival.transform, cam.transform);
 
         var charactersRoot = new GameObject("Characters");
         var characters = new List<Carnival_Character>();
         foreach (var a in Animals) characters.Add(Character(charactersRoot.transform, a, wheel));
+        SecondCoat(characters);
 
         TurnTrigger(Carnival_Character.TurnRight, TurnTriggerLeftX);
         TurnTrigger(Carnival_Character.TurnLeft, TurnTriggerRightX);
         var dragSurface = DragSurface(movement);
 
         Interface(refs, movement, tutorial, carnival, characters, stalls);
+        Collectables(refs);
         LetSwipesScroll(carnival.transform, dragSurface);
     }
 }
