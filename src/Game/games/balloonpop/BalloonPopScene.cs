@@ -21,6 +21,8 @@ public static class BalloonPopScene
     public const float BalloonWidth = 1.5f;
     /// <summary>The row zones reach across the whole board, so a tap anywhere along a row throws at it.</summary>
     public const float ZoneWidth = 12.6f;
+    /// <summary>A row zone's height: its row's band, clear of the waiting dart below the bottom row.</summary>
+    public const float ZoneHeight = 1.8f;
     /// <summary>The launch impulse, and where the launcher runs.</summary>
     public const float DartForce = 16f, DartMass = 1f;
     public const float LauncherY = -4.2f, LauncherReach = 4.5f, LauncherSpeed = 3f;
@@ -69,7 +71,7 @@ public static class BalloonPopScene
         {
             var zone = GameObject.CreateChild(ZoneNames[r], level.transform, new Vector3(0, RowY[r], 0));
             var box = zone.AddComponent<BoxCollider2D>();
-            box.size = new Vector2(ZoneWidth, 2f);
+            box.size = new Vector2(ZoneWidth, ZoneHeight);
             box.isTrigger = true;
             var trigger = zone.AddComponent<BalloonPop_RowTrigger>();
             (trigger.TopRowBalloons, trigger.MidRowBalloons, trigger.BotRowBalloons) = (rows[0], rows[1], rows[2]);
@@ -215,6 +217,7 @@ public static class BalloonPopScene
         sprite.sprite = BalloonArt.Dart(Hue.Blue).ToSprite();
         sprite.sortingOrder = 2;
         var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic; // until it is thrown: it rides the launcher
         body.mass = DartMass;
         body.gravityScale = 0f;
         body.freezeRotation = true;

@@ -25,7 +25,10 @@ public sealed class BalloonPop_Darts : GameBehaviour
     public void FireDart()
     {
         fired = true;
-        GetComponent<Rigidbody2D>()?.AddForce(new Vector2(transform.up.x, transform.up.y) * force, ForceMode2D.Impulse);
+        var body = GetComponent<Rigidbody2D>();
+        // The waiting dart rides the launcher as a kinematic body; it flies as a dynamic one.
+        if (body is not null && body.bodyType == RigidbodyType2D.Kinematic) body.bodyType = RigidbodyType2D.Dynamic;
+        body?.AddForce(new Vector2(transform.up.x, transform.up.y) * force, ForceMode2D.Impulse);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

@@ -48,7 +48,9 @@ public sealed class Knockdown_Ball : GameBehaviour
     protected override void Update()
     {
         var s = Mathf.Clamp(1f - transform.localPosition.y / ShrinkHeight, 0.5f, 1f);
-        transform.localScale = new Vector3(s, s, 0f);
+        // Written only when it changes: a new scale rebuilds the ball's collider.
+        var scale = new Vector3(s, s, 0f);
+        if (transform.localScale != scale) transform.localScale = scale;
     }
 
     protected override void OnMouseDown()
