@@ -225,7 +225,9 @@ public static class BalloonPopScene
         var tip = go.AddComponent<BoxCollider2D>();
         tip.size = new Vector2(0.16f, 0.4f);
         tip.offset = new Vector2(0f, 0.42f);
-        go.AddComponent<BalloonPop_Darts>().force = DartForce;
+        var dart = go.AddComponent<BalloonPop_Darts>();
+        dart.force = DartForce;
+        dart.ThunkSound = SoundKit.Thunk;
         s_dart.Value = go;
         return go;
     }

@@ -14,6 +14,8 @@ public sealed class BalloonPop_Darts : GameBehaviour
 
     public float force;
     public BalloonPop_DartSpawner? spawner;
+    /// <summary>Played as the dart goes into a balloon.</summary>
+    public AudioClip? ThunkSound;
     [NonSerialized] private bool fired, done;
 
     /// <summary>True from the launch until the dart sticks or misses.</summary>
@@ -40,6 +42,7 @@ public sealed class BalloonPop_Darts : GameBehaviour
             done = true;
             StartCoroutine(RespawnLater());
             Stop();
+            SoundEffects.PlayOnCamera(ThunkSound);
             other.GetComponent<BalloonPop_Balloon>()?.KillBalloon();
             transform.SetParent(other.transform, false);
             var s = transform.localScale;

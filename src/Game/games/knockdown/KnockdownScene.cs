@@ -134,7 +134,7 @@ public static class KnockdownScene
         ball.ballObject = go;
         ball.Sprites = sprites;
         ball.SpawnerRow1 = row1;
-        ball.CanSound = SoundKit.Pop;
+        ball.CanSound = SoundKit.Clang;
         ball.TimerSound = SoundKit.Ding;
         ball.BombSound = SoundKit.Buzzer;
         ball.ChestSound = SoundKit.CoinDrop;
