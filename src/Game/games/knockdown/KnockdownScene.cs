@@ -165,8 +165,8 @@ public static class KnockdownScene
     private static GameObject PromptHand(Transform parent)
     {
         var hand = SceneKit.Sprite("PromptHand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter),
-            new Vector3(BallStart.x + 0.3f, BallStart.y - 0.1f, 0), parent, EffectOrder);
-        hand.transform.TweenMove(new Vector3(BallStart.x + 0.3f, BallStart.y + 2.2f, 0), 0.9f, Ease.InOutSine).SetLoops(-1, LoopType.Restart);
+            new Vector3(BallStart.x + 0.3f, BallStart.y + 0.9f, 0), parent, EffectOrder);
+        hand.transform.TweenMove(new Vector3(BallStart.x + 0.3f, BallStart.y + 3.2f, 0), 0.9f, Ease.InOutSine).SetLoops(-1, LoopType.Restart);
         hand.gameObject.SetActive(false);
         return hand.gameObject;
     }
