@@ -44,7 +44,7 @@ public static class MiniGames
     public static readonly MiniGameRow CoinDrop = new(MiniGameId.CoinDrop, SceneNames.CoinDrop, "Coin_Drop_Game",
         TutorialPopup.CoinDrop, new TutorialFlag(StoreKeys.CoinDropTutorial, g => g.CoinDropTutorial, (g, v) => g.CoinDropTutorial = v),
         LockLevel: 0, PlayPrice: 5, UnlockPrice: 0, "Coin Drop", () => CoinArt.CoinStack(6),
-        Build: null);
+        Build: Games.CoinDrop.CoinDropScene.Build);
 
     /// <summary>A guided activity with no tutorial popup of its own.</summary>
     public static readonly MiniGameRow Popcorn = new(MiniGameId.Popcorn, SceneNames.Popcorn, "Popcorn_Game",

@@ -30,7 +30,7 @@ public static partial class ArcadeKit
         var clock = GameClock(owner, seconds);
         PauseScreen(clock);
         TransitionCurtain();
-        ClockDial(bar, clock);
+        CornerClockDial(bar, clock);
         var bag = BagCounter(bar);
         var banner = TutorialPopupTemplate.CompletionBanner(popups.transform, "Time's up!");
         var screen = CompletionScreenTemplate.Build(cam).gameObject;

@@ -73,16 +73,22 @@ public static partial class ArcadeKit
         return clockText;
     }
 
+    /// <summary>The same dial for a game clock on the physics step: its fill picture is the dial's green part.</summary>
+    public static ClockText ClockDial(Canvas bar, Timer clock, float seconds) =>
+        OnClock(Dial(bar, new Vector2(0, -130), Top, seconds), clock);
+
     /// <summary>
-    /// The dial of a game that counts on a <see cref="Timer"/>, beside the home button (a game whose targets reach
-    /// the top middle keeps it clear): its green part is the clock's fill picture and empties as it counts down.
+    /// The dial of a game clock beside the home button instead, for a game whose targets reach the top middle: its
+    /// green part is the clock's fill picture and empties as it counts down.
     /// </summary>
-    public static ClockText ClockDial(Canvas bar, Timer clock)
+    public static ClockText CornerClockDial(Canvas bar, Timer clock) =>
+        OnClock(Dial(bar, new Vector2(450, -130), TopLeft, clock.OverallTime), clock);
+
+    private static ClockText OnClock((Image Fill, ClockText Text) dial, Timer clock)
     {
-        var (fill, clockText) = Dial(bar, new Vector2(450, -130), TopLeft, clock.OverallTime);
-        clock.FillImage = fill;
-        clockText.clock = clock;
-        return clockText;
+        clock.FillImage = dial.Fill;
+        dial.Text.clock = clock;
+        return dial.Text;
     }
 
     private static (Image Fill, ClockText Text) Dial(Canvas bar, Vector2 at, Vector2 anchor, float seconds)

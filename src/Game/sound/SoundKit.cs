@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clang, Thunk }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -27,6 +27,7 @@ public static class SoundKit
     {
         SoundId.Click => new(SoundKind.Tap, SoundRecipes.Click, 0.001f),
         SoundId.CoinTick => new(SoundKind.Tap, SoundRecipes.CoinTick, 0.001f),
+        SoundId.Clink => new(SoundKind.Tap, SoundRecipes.Clink, 0.001f),
         SoundId.TicketTear => new(SoundKind.Tap, SoundRecipes.TicketTear, 0.001f, 0.03f),
         SoundId.Pop => new(SoundKind.Tap, SoundRecipes.Pop, 0.001f),
         SoundId.Thunk => new(SoundKind.Tap, SoundRecipes.Thunk, 0.001f),
@@ -82,6 +83,7 @@ public static class SoundKit
     public static AudioClip Click => Get(SoundId.Click);
     public static AudioClip CoinDrop => Get(SoundId.CoinDrop);
     public static AudioClip CoinTick => Get(SoundId.CoinTick);
+    public static AudioClip Clink => Get(SoundId.Clink);
     public static AudioClip Pop => Get(SoundId.Pop);
     public static AudioClip Ding => Get(SoundId.Ding);
     public static AudioClip Buzzer => Get(SoundId.Buzzer);

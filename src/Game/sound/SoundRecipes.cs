@@ -50,6 +50,17 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>A coin landing on a pile: two quick, slightly different metal knocks, the second softer.</summary>
+    public static float[] Clink()
+    {
+        var buf = new float[Samples(0.16f)];
+        float[] metal = [1f, 0.4f, 0.2f];
+        float[] ratios = [1f, 2.76f, 5.4f];
+        AddBell(buf, 0f, Note(91), 0.6f, Env.Pluck(0.001f, 0.05f), metal, ratios);
+        AddBell(buf, 0.045f, Note(94), 0.35f, Env.Pluck(0.001f, 0.07f), metal, ratios);
+        return buf;
+    }
+
     /// <summary>
     /// A balloon pop: a short, bright snap of noise (1 to 5 kHz, over in about 15 ms) with a small thump under it,
     /// pitched high enough to be the skin letting go rather than something falling.
