@@ -104,12 +104,15 @@ public static class ArtCatalogue
             Add("Balloons", BalloonArt.Balloon(Hue.Green, BalloonPrize.None, false));
             Add("Balloons", BalloonArt.Dart());
             Add("Balloons", BalloonArt.Pop());
+            Add("Balloons", BalloonArt.TintBalloon());
+            Add("Balloons", BalloonArt.TintPop());
 
             Add("Knockdown", KnockdownArt.Can(Hue.Red), ArtSprites.BottomCenter);
             Add("Knockdown", KnockdownArt.Can(Hue.Yellow, golden: true), ArtSprites.BottomCenter);
             Add("Knockdown", KnockdownArt.CanPyramid(3), ArtSprites.BottomCenter);
             Add("Knockdown", KnockdownArt.Ball());
             Add("Knockdown", KnockdownArt.Shelf());
+            Add("Knockdown", KnockdownArt.TargetChest(), ArtSprites.BottomCenter);
 
             foreach (var kind in Enum.GetValues<PlushKind>()) Add("Claw",
                 ClawArt.Plush(kind, Palette.AllHues[((int)kind * 3 + 1) % Palette.AllHues.Length]));

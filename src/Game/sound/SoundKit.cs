@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -30,6 +30,8 @@ public static class SoundKit
         SoundId.Clink => new(SoundKind.Tap, SoundRecipes.Clink, 0.001f),
         SoundId.TicketTear => new(SoundKind.Tap, SoundRecipes.TicketTear, 0.001f, 0.03f),
         SoundId.Pop => new(SoundKind.Tap, SoundRecipes.Pop, 0.001f),
+        SoundId.Thunk => new(SoundKind.Tap, SoundRecipes.Thunk, 0.001f),
+        SoundId.Clang => new(SoundKind.Reward, SoundRecipes.Clang, 0.001f, 0.03f),
         SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
         SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
         SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
@@ -89,6 +91,8 @@ public static class SoundKit
     public static AudioClip Cheer => Get(SoundId.Cheer);
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
+    public static AudioClip Clang => Get(SoundId.Clang);
+    public static AudioClip Thunk => Get(SoundId.Thunk);
     public static AudioClip Quack => Get(SoundId.Quack);
     public static AudioClip Splash => Get(SoundId.Splash);
     public static AudioClip Hiss => Get(SoundId.Hiss);
