@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Tune }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Whirr, Clack, Tune }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -35,6 +35,9 @@ public static class SoundKit
         SoundId.Buzzer => new(SoundKind.Warning, SoundRecipes.Buzzer, 0.004f, 0.03f),
         SoundId.Fanfare => new(SoundKind.Long, SoundRecipes.Fanfare, 0.004f, 0.05f),
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
+        // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
+        SoundId.Whirr => new(SoundKind.Long, SoundRecipes.Whirr, 0f, 0f),
+        SoundId.Clack => new(SoundKind.Tap, SoundRecipes.Clack, 0.001f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -84,5 +87,7 @@ public static class SoundKit
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
+    public static AudioClip Whirr => Get(SoundId.Whirr);
+    public static AudioClip Clack => Get(SoundId.Clack);
     public static AudioClip Tune => Get(SoundId.Tune);
 }
