@@ -189,11 +189,12 @@ internal static class SoundRecipes
 
     /// <summary>
     /// The claw's motor: a soft low hum with a gentle wobble, one second that loops without a seam (every part
-    /// turns a whole number of times in it and starts at zero), so it can run for as long as the claw moves.
+    /// turns a whole number of times in it, and it starts and ends at zero), so it can run for as long as the claw moves.
     /// </summary>
     public static float[] Whirr()
     {
-        var buf = new float[Rate];
+        // one sample more than a second: the last is the next cycle's zero, so the clip ends at silence too
+        var buf = new float[Rate + 1];
         (int hz, float gain)[] parts = [(110, 0.55f), (220, 0.22f), (330, 0.1f), (440, 0.04f)];
         for (var i = 0; i < buf.Length; i++)
         {
