@@ -188,18 +188,18 @@ internal static class SoundRecipes
     }
 
     /// <summary>
-    /// The claw's motor: a soft low hum with a gentle wobble, one second that loops without a seam (every part
-    /// turns a whole number of times in it, and it starts and ends at zero), so it can run for as long as the claw moves.
+    /// The claw's motor: a soft low hum with a gentle buzz, one second that loops without a seam. Every part turns a
+    /// whole number of times in each sixtieth of a second and starts at zero, so the hum also stays steady when the
+    /// claw restarts it every frame (as it does while it moves with the lever in the middle).
     /// </summary>
     public static float[] Whirr()
     {
-        // one sample more than a second: the last is the next cycle's zero, so the clip ends at silence too
         var buf = new float[Rate + 1];
-        (int hz, float gain)[] parts = [(110, 0.55f), (220, 0.22f), (330, 0.1f), (440, 0.04f)];
+        (int hz, float gain)[] parts = [(120, 0.55f), (240, 0.22f), (360, 0.08f), (480, 0.03f)];
         for (var i = 0; i < buf.Length; i++)
         {
             // phases from whole cycles counted in samples, so the last sample leads straight back into the first
-            var wobble = 1f + 0.18f * Sin(6 * i % Rate / (double)Rate);
+            var wobble = 1f + 0.15f * Sin(60 * i % Rate / (double)Rate);
             var v = 0f;
             foreach (var (hz, gain) in parts) v += gain * Sin((long)hz * i % Rate / (double)Rate);
             buf[i] = v * wobble;

@@ -19,7 +19,7 @@ public static class ClawMachineScene
     public const float CaseLeft = -1.5f, CaseRight = 7.1f, FloorTop = -3.9f, Ceiling = 3.4f, ChuteLeft = -3.5f;
     public const float DividerTop = -1.6f;
     public const int ToyCount = 16, TutorialToyCount = 8;
-    public const float ToyMass = 20f, ToyRadius = 0.48f, ToyScale = 1.4f;
+    public const float ToyMass = 20f, ToyRadius = 0.48f, ToyScale = 1.4f, ToyAngularDrag = 5f, ToyDrag = 0.8f;
     public const float ClawGravityScale = 0.4f, ClawScale = 1f;
     /// <summary>Where a grabbed toy hangs under the claw.</summary>
     public const float GripDepth = 1.2f;
@@ -173,6 +173,9 @@ public static class ClawMachineScene
             r.sortingOrder = ToyOrder + (i % 3);
             var body = go.AddComponent<Rigidbody2D>();
             body.mass = ToyMass;
+            // soft toys: they roll a little and come to rest in a heap rather than creeping for ever
+            body.angularDrag = ToyAngularDrag;
+            body.drag = ToyDrag;
             go.AddComponent<CircleCollider2D>().radius = ToyRadius;
             go.AddComponent<ClawMachine_Toy>().ToysToCollect = looks;
             list.Add(go);
