@@ -115,6 +115,7 @@ public class SceneContentTests
         if (alert is not null) Need(alert.HasState(AchievementTemplates.AlertState),
             $"achievement alert state {AchievementTemplates.AlertState}");
 
+        missing.AddRange(ClawMachineContent.Missing(host));
         // a mini-game says which game it is, and ends its tutorial in the popup
         if (MiniGames.ByScene(scene) is { } game)
         {

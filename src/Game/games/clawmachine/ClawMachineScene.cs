@@ -54,12 +54,14 @@ public static class ClawMachineScene
         var gameGo = new GameObject("ClawMachine");
         gameGo.AddComponent<AudioSource>().playOnAwake = false;
         var root = gameGo.transform;
-        Cabinet(root);
+        // the case stands apart from the manager's object, so it stays in sight behind the completion screen
+        var machine = new GameObject("Machine").transform;
+        Cabinet(machine);
 
-        var gameplay = GameObject.CreateChild("Gameplay", root);
+        var gameplay = GameObject.CreateChild("Gameplay", machine);
         var toysParent = GameObject.CreateChild("Toys", gameplay.transform).transform;
         var allToys = Toys(toysParent, ToyCount, looks, 0);
-        var tutorialGo = GameObject.CreateChild("Tutorial", root);
+        var tutorialGo = GameObject.CreateChild("Tutorial", machine);
         var tutToys = Toys(tutorialGo.transform, TutorialToyCount, looks, 1);
         tutorialGo.SetActive(false);
 
