@@ -42,6 +42,8 @@ public sealed class ClawMachineGameManager : GameBehaviour
     public AudioClip? VoiceLine1;
     [NonSerialized] private bool complete;
     public List<Sprite> ToysToCollect = new();
+    /// <summary>The in-game bar, put away when the completion screen shows.</summary>
+    public GameObject? UserInterface;
     /// <summary>The bag's counter in the bar ("0000").</summary>
     public Text? CoinsText;
     /// <summary>Played as a slot lights up.</summary>
@@ -196,16 +198,12 @@ public sealed class ClawMachineGameManager : GameBehaviour
         for (var i = 0; i < TutorialWantedToys && tutToys.Count > 0; i++) Dress(tutToys, wanted);
     }
 
-    private IEnumerator Completion()
-    {
-        ArcadeRoutines.SetActive(CompletionText, true);
-        yield return new WaitForSeconds(BannerSeconds);
-        ArcadeRoutines.SetActive(CompletionText, false);
-        var screen = CompletionScreen is null ? null : CompletionScreen.GetComponent<Menu_CompletionScreen>();
-        if (screen is not null) screen.CoinsInBag = curCoins;
-        ArcadeRoutines.SetActive(CompletionScreen, true);
-        gameObject.SetActive(false);
-    }
+    /// <summary>
+    /// The end: the banner for 2 seconds, then the completion screen with the bag, and this object goes. The bar
+    /// goes too: it is drawn over every other screen and would stand, still tappable, over the completion screen.
+    /// </summary>
+    private IEnumerator Completion() => ArcadeRoutines.Completion(this, CompletionText, BannerSeconds, CompletionScreen, () => curCoins,
+        new[] { UserInterface }, Array.Empty<GameObject?>());
 
     private IEnumerator TutorialRoutine()
     {

@@ -79,6 +79,7 @@ public static class ClawMachineScene
         game.GameplayGO = gameplay;
         game.TutorialGO = tutorialGo;
         game.CoinsText = ArcadeKit.BagCounter(bar);
+        game.UserInterface = bar.gameObject;
         game.SlotFanfare = SoundKit.Fanfare;
         Panel(bar.transform, game);
         var claw = ClawRig(root, toysParent);

@@ -124,7 +124,9 @@ public class ClawMachinePlayTests
         Assert.Equal(RigidbodyType2D.Dynamic, toy.GetComponent<Rigidbody2D>()!.bodyType);
         host.StepSeconds(ClawMachine_Claw.ReleaseSeconds - 0.1f);
         Assert.Equal(0, game.curCoins);
-        Assert.True(toy.transform.position.y < -2.5f, $"the toy fell into the chute (y {toy.transform.position.y})");
+        // it fell through the case's walls into the chute and rests on the chute floor
+        Assert.InRange(toy.transform.position.y, ClawMachineScene.FloorTop, -2.5f);
+        Assert.InRange(toy.transform.position.x, ClawMachineScene.ChuteLeft, ClawMachineScene.CaseLeft);
         host.StepSeconds(0.2f);
         Assert.Equal(ClawMachine_Claw.CoinsPerToy, game.curCoins);
         var popup = host.Engine.AllObjects().Select(g => g.GetComponent<Event_Popup>()).Single(p => p is not null)!;
@@ -146,7 +148,6 @@ public class ClawMachinePlayTests
     {
         using var host = ClawHosts.Play();
         var game = host.Game();
-        var claw = host.Claw();
         host.Dress(host.Wanted());
         game.ToysCollected = 3;
         game.curCoins = 12;
@@ -162,8 +163,8 @@ public class ClawMachinePlayTests
         Assert.True(screen.gameObject.activeSelf);
         Assert.False(game.CompletionText.activeSelf);
         Assert.False(game.gameObject.activeSelf);
+        Assert.False(game.UserInterface!.activeSelf);
         Assert.Equal(16, screen.CoinsInBag);
-        _ = claw;
     }
 
     [Fact]
