@@ -23,7 +23,7 @@ internal static class CommandLine
           --mute              no sound; the sound device is not opened
           --fullscreen        start full screen (F11 toggles it)
           --size WxH          the window's first size (default 1280x720)
-          --msaa              smooth edges (draws the frame at twice the size and filters it down)
+          --msaa              smooth edges (a multisampled window; screenshots at twice the size, filtered down)
           --monkey N          with --headless: play N random taps, drags, holds, back keys and app pauses,
                               checking the game's rules after every frame; ends with a summary line
                               (with --replay and N = 0: check a recorded play instead)
@@ -45,7 +45,8 @@ internal static class CommandLine
 
             string Value()
             {
-                if (inlineValue is not null) return inlineValue;
+                // "--data-dir=" names nothing: taking it for the default would quietly use another folder.
+                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new FormatException($"{arg} needs a value");
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }

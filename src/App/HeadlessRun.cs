@@ -28,10 +28,11 @@ internal sealed class HeadlessRun : IDisposable
         if (options.Replay is not null) _replay = setup.Replay;
         if (options.Record is not null)
         {
-            _recorder = new InputRecorder(options.Record, _direct, () => Frame + 1, setup.Seed, setup.Scene);
+            _recorder = new InputRecorder(options.Record, _direct, () => Frame + 1, setup.Seed, setup.Scene, Host.Log);
             Events = _recorder;
         }
         _maxFrames = options.Frames > 0 ? options.Frames : _replay?.EndFrame ?? 0;
+        if (_replay?.Note is { } note) Host.Log.Warning(note);
         Host.Start(setup.Scene);
     }
 
@@ -51,23 +52,38 @@ internal sealed class HeadlessRun : IDisposable
         End();
     }
 
-    /// <summary>Pauses and quits the game so it saves, and closes the recording.</summary>
+    /// <summary>True when the recording could not be written in full (the error is in the log).</summary>
+    public bool RecordingFailed => _recorder?.Failed ?? false;
+
+    /// <summary>Pauses and quits the game so it saves, then closes the recording: a recording that fails cannot cost the save.</summary>
     public void End()
     {
-        _recorder?.End(Frame);
         _state.End(_direct, () => Host.Engine.RaiseApplicationQuit());
+        _recorder?.End(Frame);
     }
 
-    /// <summary>Paints the last frame's draw list on the CPU and saves it as a 1920×1080 PNG (text as blocks).</summary>
-    public void SaveScreenshot(string file)
+    /// <summary>
+    /// Paints the last frame's draw list on the CPU and saves it as a 1920×1080 PNG (text as blocks). False, with
+    /// one error logged, when the file cannot be written (a full disk).
+    /// </summary>
+    public bool SaveScreenshot(string file)
     {
         var list = Host.DrawList;
         var tex = new Texture2D(list.Width, list.Height);
         tex.SetRawPixels(new SoftwareRasterizer().Render(list, list.Width, list.Height));
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(file, tex.EncodeToPNG());
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(file, tex.EncodeToPNG());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"screenshot not saved to {file}: {e.Message}");
+            return false;
+        }
         Host.Log.Info($"screenshot saved: {file}");
+        return true;
     }
 
     public void Dispose()

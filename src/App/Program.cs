@@ -14,23 +14,24 @@ public static class Program
         var (options, error) = CommandLine.Parse(args);
         if (options is null) { Console.Error.WriteLine(error); return 2; }
         if (options.Help) { Console.WriteLine(CommandLine.Help); return 0; }
-        if (!options.Headless && WindowEnvironment.WhyNoDisplay() is null) WindowHost.Preload();
+        if (!options.Headless && WindowEnvironment.WhyNoDisplay() is null) WindowHost.Preload(options.Width, options.Height);
 
         var setup = new AppSetup();
         var problem = setup.Prepare(options);
         if (problem is not null) { Console.Error.WriteLine(problem); return 2; }
 
-        // Ctrl+C ends the run the gentle way: the game is paused and told it quits, so it saves.
-        var stopping = false;
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopping = true; };
-        bool Stop() => stopping;
-
-        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop, Prepainter.Start(setup));
+        // The testing runs keep the signals' usual meaning: the crash test is killed on purpose, random play stops at once.
         if (options.SaveStress) return SaveStress.Run(setup, Console.Out);
         if (options.Monkey is not null) return new MonkeyRun(options, setup, Console.Out).Run();
+
+        // SIGTERM, SIGINT and SIGHUP end the run the gentle way: the game is paused and told it quits, so it saves.
+        using var signals = new ExitSignals();
+        bool Stop() => signals.Requested;
+
+        if (!options.Headless) return WindowRun.Run(options, setup, processStart, Stop);
         using var run = new HeadlessRun(options, setup);
         run.Run(Stop);
-        if (options.Screenshot is not null) run.SaveScreenshot(options.Screenshot);
-        return 0;
+        var saved = options.Screenshot is null || run.SaveScreenshot(options.Screenshot);
+        return saved && !run.RecordingFailed ? 0 : 1;
     }
 }

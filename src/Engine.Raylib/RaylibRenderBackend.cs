@@ -25,7 +25,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         _renderer.Prepare(list);
         Rl.BeginTextureMode(rt);
-        _renderer.Draw(list, w / (float)Math.Max(1, list.Width), opaque: false);
+        _renderer.Draw(list, FrameMapping.Fill(list, w, h), opaque: false);
         Rl.EndTextureMode();
         ReadBack(rt, target);
         target.Apply();
@@ -40,7 +40,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var size = into.width * into.height * 4;
             if (image.Width != into.width || image.Height != into.height) throw new InvalidOperationException("render target and texture differ in size");
-            var dst = into.pixels ??= new byte[size];
+            // A fresh array each time: a texture's pixels are only ever replaced whole from outside the engine.
+            var dst = new byte[size];
             new ReadOnlySpan<byte>(image.Data, size).CopyTo(dst);
             for (var i = 0; i < size; i += 4)
             {
@@ -50,6 +51,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 dst[i + 1] = (byte)Math.Min(255, (dst[i + 1] * 255 + a / 2) / a);
                 dst[i + 2] = (byte)Math.Min(255, (dst[i + 2] * 255 + a / 2) / a);
             }
+            into.SetRawPixels(dst);
         }
         finally { Rl.UnloadImage(image); }
     }

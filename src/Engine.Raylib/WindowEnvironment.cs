@@ -61,8 +61,11 @@ public static unsafe class WindowEnvironment
             return "no X display found: the window library needs X11 (set DISPLAY, through XWayland on Wayland), or run with --headless";
         lock (s_lock)
         {
+            // Only an answer is kept: a busy server that refused once may well answer the next time it is asked.
             if (s_reachable.TryGetValue(display, out var known)) return known;
-            return s_reachable[display] = ProbeX11(display);
+            var problem = ProbeX11(display);
+            if (problem is null) s_reachable[display] = null;
+            return problem;
         }
     }
 

@@ -11,8 +11,9 @@ namespace Fairground.Engine.Raylib;
 using Image = Raylib_cs.Image;
 
 /// <summary>
-/// The desktop window. It draws the engine's 1920×1080 reference frame into a render texture and shows it
-/// letterboxed in a window of any size; turns the mouse (pointer 0), real touches (1..n) and keys into input
+/// The desktop window. It draws the engine's 1920×1080 reference frame straight into a window of any size,
+/// letterboxed, each item mapped onto the window's pixels as it is drawn (screenshots draw the frame again,
+/// off-screen at the reference size); turns the mouse (pointer 0), real touches (1..n) and keys into input
 /// events; turns minimising, restoring and closing into the application's pause, focus and quit; and paces
 /// frames at the game's target frame rate (60 a second), giving the engine the real time each one took. F11
 /// toggles full screen; Escape is the game's back key, not a way out.
@@ -34,7 +35,8 @@ public sealed class WindowHost : IDisposable
     private readonly X11ButtonEvents? _buttons;
     private readonly Stopwatch _clock = new();
     private readonly int _supersample;
-    private RenderTexture2D _frame;
+    private RenderTexture2D _shot;
+    private DrawList? _last;
     private EngineContext? _engine;
     private IHostEvents _events = NullHostEvents.Instance;
     private IHostEvents _direct = NullHostEvents.Instance;
@@ -60,8 +62,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Where the regular text face came from (for the log).</summary>
     public string FontSource => _renderer.Text.Describe();
 
-    /// <summary>Starts the slow part of opening a window (finding and rasterising the fonts) in the background; call it first thing.</summary>
-    public static void Preload() => TextRenderer.StartEarly();
+    /// <summary>
+    /// Starts the slow part of opening a window of this size (finding and rasterising the fonts) in the background;
+    /// call it first thing.
+    /// </summary>
+    public static void Preload(int width, int height) => TextRenderer.StartEarly(ScaleFor(width, height));
+
+    /// <summary>Window pixels per reference pixel that a window of this size paints for (at most 1).</summary>
+    public static float ScaleFor(int width, int height) => MathF.Min(1f, new Viewport(width, height).Scale);
 
     /// <summary>
     /// Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display, the native
@@ -72,7 +80,9 @@ public sealed class WindowHost : IDisposable
         _options = options ?? new WindowHostOptions();
         var problem = WindowEnvironment.WhyNoWindow();
         if (problem is not null) throw new WindowUnavailableException(problem);
-        var fonts = TextRenderer.PrepareFontsAsync(); // the text faces are made while the window opens
+        // The text faces are made while the window opens.
+        var fontScale = ScaleFor(_options.Width, _options.Height);
+        var fonts = TextRenderer.PrepareFontsAsync(fontScale);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -89,10 +99,9 @@ public sealed class WindowHost : IDisposable
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(0); // the host paces itself, polling input while it waits
 
+        // With smooth edges asked for, the window is multisampled; screenshots are drawn at twice the size and filtered down.
         _supersample = _options.Antialias ? 2 : 1;
-        _frame = Rl.LoadRenderTexture(Viewport.DefaultReferenceWidth * _supersample, Viewport.DefaultReferenceHeight * _supersample);
-        Rl.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        _renderer = new DrawListRenderer(fonts);
+        _renderer = new DrawListRenderer(fonts, fontScale);
         RenderBackend = new RaylibRenderBackend(_renderer);
         _buttons = X11ButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
@@ -158,17 +167,23 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Hands painted textures to a CPU rasteriser: (painting, width, height) → RGBA bytes, rows bottom to top,
-    /// straight alpha, width × height × 4 long (or null to fall back). The sizes asked for are the painting's
-    /// times the cache's supersampling. Without one, paintings are drawn by a stand-in painter on the GPU.
+    /// straight alpha, width × height × 4 long, a new array each call (or null to fall back). It is called on
+    /// worker threads, several at once. The sizes asked for are those <see cref="PaintSize"/> gives for the
+    /// window's scale. Without one, paintings are drawn by a stand-in painter on the GPU.
     /// </summary>
     public void SetPaintingRasterizer(Func<Painting, int, int, byte[]?>? rasterize) => _renderer.Textures.CpuRasterizer = rasterize;
 
-    /// <summary>The size (width, height) the window asks a CPU rasteriser to paint <paramref name="painting"/> at.</summary>
-    public static (int width, int height) PaintedSize(Painting painting)
-    {
-        var (w, h, _) = TextureCache.PaintedSize(painting);
-        return (w, h);
-    }
+    /// <summary>Window pixels per reference pixel that paintings are painted for now (at most 1).</summary>
+    public float PaintScale => ScaleFor(Viewport.WindowWidth, Viewport.WindowHeight);
+
+    /// <summary>Bytes of the pictures held on the GPU.</summary>
+    public long TextureBytes => _renderer.Textures.Bytes;
+
+    /// <summary>Pictures being painted on the workers, new ones or again larger.</summary>
+    public int RepaintsUnderWay => _renderer.Textures.RepaintsUnderWay;
+
+    /// <summary>The window scale the text faces in use were made for.</summary>
+    public float TextScale => _renderer.Text.Scale;
 
     /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
     public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
@@ -262,38 +277,71 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Frames the window may go on showing the last picture while a new scene's pictures are painted on the
+    /// workers: the game runs on, and the new scene shows whole once they are done, rather than one long frame
+    /// waiting for them or a frame with holes. Past this it is drawn with what is ready.
+    /// </summary>
+    public const int MaxHeldFrames = 30;
+    private int _held;
+
+    /// <summary>Frames the window went on showing the last picture while new ones were painted.</summary>
+    public int FramesHeld { get; private set; }
+
     private void Draw(DrawList list)
     {
-        _renderer.Prepare(list);
-        Rl.BeginTextureMode(_frame);
-        _renderer.Draw(list, _supersample * Viewport.DefaultReferenceWidth / (float)Math.Max(1, list.Width), opaque: true);
-        Rl.EndTextureMode();
-
+        _last = list;
+        var vp = Viewport;
+        var textures = _renderer.Textures;
+        textures.Scale = PaintScale;
+        _renderer.Text.Follow(PaintScale);
+        // The first frame waits for its own pictures; later ones do not wait for a new scene's.
+        textures.WaitForNewPictures = FramesDrawn == 0;
+        if (!_renderer.Prepare(list) && _held < MaxHeldFrames)
+        {
+            _held++;
+            FramesHeld++;
+            return;
+        }
+        _held = 0;
         Rl.BeginDrawing();
-        Compose(Viewport);
+        _renderer.Draw(list, FrameMapping.Letterbox(list, vp), opaque: true);
         Rl.EndDrawing(); // also polls the window's events
         if (FramesDrawn++ == 0) FirstFrameUtc = DateTime.UtcNow;
     }
 
-    /// <summary>The window's picture: black bars, and the frame scaled into the letterbox.</summary>
-    private void Compose(in Viewport vp)
+    /// <summary>The last frame drawn again into an off-screen target at the reference size (times the supersampling).</summary>
+    private RenderTexture2D DrawReference()
     {
-        Rl.ClearBackground(RlColor.Black);
-        // The render target's rows run bottom to top: a negative source height shows it upright.
-        var source = new RlRectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
-        var dest = new RlRectangle(vp.OffsetX, vp.OffsetY, vp.FrameWidth, vp.FrameHeight);
-        Rl.DrawTexturePro(_frame.Texture, source, dest, NVector2.Zero, 0f, RlColor.White);
+        var list = _last ?? throw new InvalidOperationException("no frame has been drawn yet");
+        var (w, h) = (Viewport.DefaultReferenceWidth * _supersample, Viewport.DefaultReferenceHeight * _supersample);
+        if (_shot.Id == 0) _shot = Rl.LoadRenderTexture(w, h);
+        var textures = _renderer.Textures;
+        var scale = textures.Scale;
+        // Pictures painted for a smaller window are painted again for the reference frame, now.
+        textures.Scale = 1f;
+        textures.RepaintAtOnce = true;
+        textures.WaitForNewPictures = true;
+        try { _renderer.Prepare(list); }
+        finally { textures.Scale = scale; textures.RepaintAtOnce = false; }
+        Rl.BeginTextureMode(_shot);
+        _renderer.Draw(list, FrameMapping.Fill(list, w, h), opaque: true);
+        Rl.EndTextureMode();
+        return _shot;
     }
 
     /// <summary>What the window shows now, bars included, at the window's size (rows bottom to top).</summary>
     public Texture2D CaptureWindow()
     {
+        var list = _last ?? throw new InvalidOperationException("no frame has been drawn yet");
         var vp = Viewport;
+        _renderer.Textures.WaitForNewPictures = true;
+        _renderer.Prepare(list);
         var rt = Rl.LoadRenderTexture(vp.WindowWidth, vp.WindowHeight);
         try
         {
             Rl.BeginTextureMode(rt);
-            Compose(vp);
+            _renderer.Draw(list, FrameMapping.Letterbox(list, vp), opaque: true);
             Rl.EndTextureMode();
             var texture = new RenderTexture(vp.WindowWidth, vp.WindowHeight);
             RaylibRenderBackend.ReadBack(rt, texture);
@@ -306,7 +354,6 @@ public sealed class WindowHost : IDisposable
     private void Pace()
     {
         Sample();
-        _renderer.Mipmaps.RunOne();
         var period = 1.0 / FrameRate;
         var now = _clock.Elapsed.TotalSeconds;
         _nextFrameAt += period;
@@ -327,18 +374,19 @@ public sealed class WindowHost : IDisposable
 
     // ---- the last frame, and what tests use ----
 
-    /// <summary>The last drawn frame as an engine texture, 1920×1080, rows bottom to top.</summary>
+    /// <summary>The last drawn frame as an engine texture, 1920×1080 (twice that with smooth edges), rows bottom to top.</summary>
     public Texture2D CaptureFrame()
     {
-        var texture = new RenderTexture(Viewport.DefaultReferenceWidth * _supersample, Viewport.DefaultReferenceHeight * _supersample);
-        RaylibRenderBackend.ReadBack(_frame, texture);
+        var frame = DrawReference();
+        var texture = new RenderTexture(frame.Texture.Width, frame.Texture.Height);
+        RaylibRenderBackend.ReadBack(frame, texture);
         return texture;
     }
 
     /// <summary>Saves the last drawn frame as a 1920×1080 PNG file.</summary>
     public unsafe void SaveScreenshot(string path)
     {
-        var image = Rl.LoadImageFromTexture(_frame.Texture);
+        var image = Rl.LoadImageFromTexture(DrawReference().Texture);
         try
         {
             Rl.ImageFlipVertical(ref image);
@@ -376,7 +424,7 @@ public sealed class WindowHost : IDisposable
         RenderBackend.Dispose();
         _renderer.Dispose();
         _buttons?.Dispose();
-        Rl.UnloadRenderTexture(_frame);
+        if (_shot.Id != 0) Rl.UnloadRenderTexture(_shot);
         Rl.CloseWindow();
     }
 }

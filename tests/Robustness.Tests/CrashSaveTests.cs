@@ -10,7 +10,8 @@ namespace Fairground.Robustness.Tests;
 /// </summary>
 public class CrashSaveTests
 {
-    private const int Kills = 40;
+    /// <summary>The goal kept in the README: no save lost or spoilt over at least this many kills.</summary>
+    private const int Kills = 500;
 
     [Fact]
     public void A_save_killed_at_any_moment_leaves_the_old_or_the_new_balance_and_the_game_reads_it()

@@ -17,6 +17,7 @@ internal static class FaultScenes
         r.Register(nameof(Freezer), _ => Build<Freezer>());
         r.Register(nameof(Breaker), _ => Build<Breaker>());
         r.Register(nameof(SaveSpoiler), _ => Build<SaveSpoiler>());
+        r.Register(nameof(Limbo), _ => Build<Limbo>());
     }
 
     private static void Build<T>() where T : GameBehaviour, new()
@@ -73,6 +74,17 @@ internal static class FaultScenes
             if (Game is not { } g) return;
             g.SaveGame();
             File.WriteAllText(EngineContext.Current!.Platform.Store.FilePath!, "{\"Coins\": ");
+        }
+    }
+
+    /// <summary>Sends the loading scene to a scene that does not exist, so its spinner turns for ever.</summary>
+    internal sealed class Limbo : GameBehaviour
+    {
+        protected override void OnMouseDown()
+        {
+            if (Game is not { } g) return;
+            g.SceneToLoad = "Nowhere";
+            SceneManager.LoadScene(SceneNames.Loading);
         }
     }
 }

@@ -10,8 +10,8 @@ namespace Fairground.Robustness.Tests;
 /// </summary>
 public partial class MonkeyTests
 {
-    /// <summary>Scenes that only make sense when another scene hands them a value (the scene to load, the price).</summary>
-    private static readonly string[] EnteredThroughAnother = { SceneNames.Loading, SceneNames.Payment };
+    /// <summary>Scenes that only make sense when another scene hands them a value (the price).</summary>
+    private static readonly string[] EnteredThroughAnother = { SceneNames.Payment };
 
     [Fact]
     public void Random_play_from_the_start_keeps_every_rule()
@@ -70,6 +70,33 @@ public partial class MonkeyTests
         var line = Assert.Single(result.Run.Failures, f => f.Contains(failure, StringComparison.Ordinal));
         Assert.Matches($@"^monkey: failure at frame \d+ in {scene} \(repeat: --headless --monkey 300 --seed 3 --scene {scene}\): ", line);
         Assert.EndsWith($" failures={result.Run.Failures.Count}", result.Summary);
+    }
+
+    [Fact]
+    public void A_loader_that_turns_past_half_a_minute_counts_as_stuck()
+    {
+        using var data = new TempFolder();
+        var options = new AppOptions { Monkey = 300, Seed = 3, Scene = nameof(FaultScenes.Limbo) };
+        var result = Monkey.Play(options, data.Path, FaultScenes.Register);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Single(result.Run.Failures, f =>
+            f.Contains($"in {SceneNames.Loading} (", StringComparison.Ordinal)
+            && f.EndsWith("the loading scene has been turning for more than 30 s", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(-5)]
+    public void Random_play_from_a_stored_balance_outside_the_limits_keeps_every_rule(int stored)
+    {
+        using var data = new TempFolder();
+        using (var writer = new HeadlessHost(new SceneRegistry(), dataFolder: data.Path))
+        {
+            writer.Store.SetInt("Coins", stored);
+            Assert.True(writer.Store.Save());
+        }
+        var result = Monkey.Play(new AppOptions { Monkey = 1500, Seed = 9 }, data.Path);
+        Assert.True(result.ExitCode == 0, result.ToString());
     }
 
     [Fact]

@@ -28,38 +28,35 @@ public class PrepainterTests
 
         // The start-up screen's sky, as the scene builds it.
         var sky = SceneryArt.Sky().ToSprite().texture.painting!;
-        var (w, h) = WindowHost.PaintedSize(sky);
+        using var host = new HeadlessHost(GameScenes.All());
+        host.Start(SceneNames.Startup);
+        host.Step(1);
+        var (w, h) = Sizes(host.DrawList)[sky];
         var ready = painter.Ready;
         Assert.True(ready > 1, $"{ready} pictures painted ahead");
-        Assert.Equal(PaintingRasterizer.Rasterize(sky, w, h), painter.Rasterize(sky, w, h, null));
+        Assert.Equal(PaintingRasterizer.Rasterize(sky, w, h), painter.Rasterize(sky, w, h));
         Assert.Equal(ready - 1, painter.Ready);
         painter.FrameDrawn();
         Assert.Equal(0, painter.Ready); // what the first frame did not take is let go
     }
 
+    private static Dictionary<Painting, (int width, int height)> Sizes(DrawList list)
+    {
+        var sizes = new Dictionary<Painting, (int width, int height)>(ReferenceEqualityComparer.Instance);
+        PaintSize.ForFrame(list, 1f, sizes);
+        return sizes;
+    }
+
     [Fact]
-    public void Asked_for_one_new_picture_of_a_frame_it_paints_the_frames_other_new_ones_too()
+    public void A_picture_not_painted_ahead_is_painted_when_asked_and_the_same_as_ever()
     {
         using var data = new TempFolder();
-        var painter = Prepainter.Start(Setup(data));
+        var painter = Prepainter.Start(Setup(data), sounds: false);
         Assert.True(SpinWait.SpinUntil(() => painter.WarmedUp, TimeSpan.FromSeconds(60)), "the warm-up did not finish");
         painter.FrameDrawn();
-
-        using var host = new HeadlessHost(GameScenes.All());
-        host.Start(SceneNames.MainMenu);
-        host.Step(2);
-        var paintings = host.DrawList.Items.Select(i => i.Texture?.painting).OfType<Painting>().Where(p => !WindowRun.HasText(p)).Distinct().ToList();
-        Assert.True(paintings.Count > 2, $"{paintings.Count} paintings on the menu");
-
-        var first = paintings[0];
-        var (w, h) = WindowHost.PaintedSize(first);
-        Assert.Equal(PaintingRasterizer.Rasterize(first, w, h), painter.Rasterize(first, w, h, host.DrawList));
-        Assert.Equal(paintings.Count - 1, painter.Ready);
-        foreach (var p in paintings.Skip(1))
-        {
-            var (pw, ph) = WindowHost.PaintedSize(p);
-            Assert.Equal(PaintingRasterizer.Rasterize(p, pw, ph), painter.Rasterize(p, pw, ph, host.DrawList));
-        }
         Assert.Equal(0, painter.Ready);
+
+        var p = new Painting(40, 30, "test:late").Circle(20, 15, 12, Color.red);
+        Assert.Equal(PaintingRasterizer.Rasterize(p, 40, 30), painter.Rasterize(p, 40, 30));
     }
 }

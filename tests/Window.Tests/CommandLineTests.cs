@@ -26,6 +26,7 @@ public class CommandLineTests
     [InlineData("--frames ten", "--frames needs a whole number")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --mute", "--scene needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT")]
     [InlineData("--colour red", "unknown option: --colour")]

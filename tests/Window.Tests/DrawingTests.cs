@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Fairground.Window.Tests;
 
 /// <summary>What the window really draws, read back from the GPU.</summary>
@@ -171,36 +173,130 @@ public class DrawingTests
             Lists.AssertColor(color, Lists.At(first, x, y), $"{what} at ({x}, {y})");
     }
 
-    [WindowFact]
-    public void A_cpu_rasteriser_plugged_in_paints_the_paintings_upright()
+    /// <summary>A rasteriser that paints the lower half of every picture blue and the upper half red, and notes each ask.</summary>
+    private static Func<Painting, int, int, byte[]?> HalvesPainter(List<(string label, int width, int height)> asked) => (p, w, h) =>
     {
-        var asked = new List<(string, int, int)>();
-        var texture = new Texture2D(new Painting(20, 10, "test:cpu"));
+        lock (asked) asked.Add((p.label, w, h));
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = (y < h / 2 ? Blue : Red).ToBytes(); // rows bottom to top: the first half is the bottom
+                var i = (y * w + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, c.a);
+            }
+        return px;
+    };
+
+    [WindowFact]
+    public void A_painting_is_painted_at_the_size_the_window_shows_and_a_screenshot_at_the_reference_size()
+    {
+        var asked = new List<(string label, int width, int height)>();
+        var texture = new Texture2D(new Painting(200, 100, "test:cpu"));
         var list = Lists.New(Grey);
         list.Add(Lists.Sprite(texture, 100, 100, 200, 100));
-        var shot = _window.Run(host =>
+        var (shot, scale) = _window.Run(host =>
         {
-            // rows bottom to top: the first half of the rows is the bottom of the picture
-            host.SetPaintingRasterizer((p, w, h) =>
-            {
-                asked.Add((p.label, w, h));
-                var px = new byte[w * h * 4];
-                for (var y = 0; y < h; y++)
-                    for (var x = 0; x < w; x++)
-                    {
-                        var c = (y < h / 2 ? Blue : Red).ToBytes();
-                        var i = (y * w + x) * 4;
-                        (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, c.a);
-                    }
-                return px;
-            });
-            try { host.DrawFrame(list); return host.CaptureFrame(); }
+            host.SetPaintingRasterizer(HalvesPainter(asked));
+            try { host.DrawFrame(list); return (host.CaptureFrame(), host.PaintScale); }
             finally { host.SetPaintingRasterizer(null); }
         });
-        var (label, width, height) = Assert.Single(asked);
+        Assert.True(scale < 1f, $"the test window is smaller than the reference frame (scale {scale})");
+        Assert.Equal(2, asked.Count);
+        var (label, width, height) = asked[0];
         Assert.Equal("test:cpu", label);
-        Assert.Equal((20 * TextureCache.PaintScale, 10 * TextureCache.PaintScale), (width, height));
+        Assert.True(width >= 200 * scale && height >= 100 * scale && width < 200 && height < 100,
+            $"painted at {width}x{height} for a window showing it at {200 * scale}x{100 * scale}");
+        Assert.Equal(("test:cpu", 200, 100), asked[1]); // the screenshot's frame, at the reference size
         Lists.AssertColor(Red, Lists.At(shot, 200, 120), "top of the picture");
         Lists.AssertColor(Blue, Lists.At(shot, 200, 180), "bottom of the picture");
+    }
+
+    [WindowFact]
+    public void A_picture_shown_larger_than_it_was_painted_for_is_painted_again_and_swapped_in()
+    {
+        var asked = new List<(string label, int width, int height)>();
+        var texture = new Texture2D(new Painting(400, 200, "test:grows"));
+        var small = Lists.New(Grey);
+        small.Add(Lists.Sprite(texture, 100, 100, 50, 25));
+        var large = Lists.New(Grey);
+        large.Add(Lists.Sprite(texture, 100, 100, 400, 200));
+        var (frames, scale, shot) = _window.Run(host =>
+        {
+            host.SetPaintingRasterizer(HalvesPainter(asked));
+            try
+            {
+                host.DrawFrame(small);
+                var n = 0;
+                do host.DrawFrame(large); while (host.RepaintsUnderWay > 0 && ++n < 600);
+                host.DrawFrame(large);
+                return (n, host.PaintScale, host.CaptureWindow());
+            }
+            finally { host.SetPaintingRasterizer(null); }
+        });
+        Assert.True(frames < 600, "the repaint never finished");
+        Assert.True(asked.Count >= 2, $"asked {asked.Count} times");
+        var (_, w0, h0) = asked[0];
+        var (_, w1, h1) = asked[1];
+        Assert.True(w0 < 400 * scale && w1 >= 400 * scale && h1 >= 200 * scale, $"painted {w0}x{h0}, then {w1}x{h1} (window scale {scale})");
+        var vp = new Viewport(shot.width, shot.height);
+        var at = vp.ReferenceToWindow(new Vector2(300, 1080 - 150));
+        Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "top of the grown picture");
+    }
+
+    [WindowFact]
+    public void A_window_grown_large_has_its_text_faces_made_again_for_its_size()
+    {
+        var list = Lists.New(Color.black);
+        list.Add(Lists.Text("HHHH", 400, 300, 800, 400, 64, TextAnchor.MiddleCenter));
+        var (before, after, frames, shot) = _window.Run(host =>
+        {
+            host.Resize(960, 540);
+            host.DrawFrame(list);
+            var small = host.TextScale;
+            host.Resize(1920, 1080);
+            var n = 0;
+            do host.DrawFrame(list); while (host.TextScale < host.PaintScale && ++n < 600);
+            var result = (small, host.TextScale, n, host.CaptureFrame());
+            host.Resize(1280, 720);
+            return result;
+        });
+        Assert.True(frames < 600, "the larger faces never came");
+        Assert.True(after > before * TextRenderer.RegrowAfter, $"faces made for a scale of {before}, then {after}");
+        var (x0, _, x1, _) = Lists.LitBox(shot, 0, 0, 1920, 1080);
+        Assert.True(x1 > x0 && x0 >= 400 && x1 < 1200, $"the text still sits in its box ({x0}..{x1})");
+    }
+
+    [WindowFact]
+    public void While_new_pictures_are_painted_the_window_keeps_its_last_picture_and_then_shows_them_whole()
+    {
+        var asked = new List<(string label, int width, int height)>();
+        var release = new ManualResetEventSlim(false);
+        var paint = HalvesPainter(asked);
+        var before = Lists.New(Grey);
+        before.Add(Lists.Quad(100, 100, 400, 200, Green));
+        var after = Lists.New(Grey);
+        after.Add(Lists.Sprite(new Texture2D(new Painting(400, 200, "test:slow")), 100, 100, 400, 200));
+        var (held, drawnWhileHeld, drawnAfter, shot) = _window.Run(host =>
+        {
+            host.SetPaintingRasterizer((p, w, h) => { release.Wait(TimeSpan.FromSeconds(30)); return paint(p, w, h); });
+            try
+            {
+                host.DrawFrame(before);
+                var (drawn, heldBefore) = (host.FramesDrawn, host.FramesHeld);
+                host.DrawFrame(after);
+                var result = (host.FramesHeld - heldBefore, host.FramesDrawn - drawn, 0, (Texture2D?)null);
+                release.Set();
+                var n = 0;
+                do host.DrawFrame(after); while (host.FramesDrawn == drawn && ++n < 600);
+                return result with { Item3 = host.FramesDrawn - drawn, Item4 = host.CaptureWindow() };
+            }
+            finally { host.SetPaintingRasterizer(null); release.Set(); }
+        });
+        Assert.Equal((1, 0), (held, drawnWhileHeld));
+        Assert.Equal(1, drawnAfter);
+        var vp = new Viewport(shot!.width, shot.height);
+        var at = vp.ReferenceToWindow(new Vector2(300, 1080 - 150));
+        Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "the new picture, whole");
     }
 }

@@ -13,6 +13,8 @@ public sealed class MonkeyChecks
 {
     /// <summary>Frames the clock may stand still with no control on screen before the scene counts as stuck (a fade, a popup opening).</summary>
     public const int StuckFrames = 180;
+    /// <summary>Seconds of the game's own clock a loading spinner may turn before the loader counts as stuck.</summary>
+    public const float StuckLoadingSeconds = 30f;
 
     private readonly HeadlessHost _host;
     private readonly List<string> _failures = new();
@@ -24,6 +26,7 @@ public sealed class MonkeyChecks
     private GameManager? _game;
     private bool _gameLoaded;
     private int _coins, _claimed, _saveCount, _stoppedFrames;
+    private float? _loadingSince;
     private CoinPayers.Direction _payersBefore;
 
     public MonkeyChecks(HeadlessHost host)
@@ -63,6 +66,7 @@ public sealed class MonkeyChecks
         if (!_scenes.Contains(scene)) _scenes.Add(scene);
         CheckCoins();
         CheckClock();
+        CheckLoading(scene);
         CheckSave();
         CheckLog();
     }
@@ -105,6 +109,19 @@ public sealed class MonkeyChecks
         if (_targets.HasControls) { _stoppedFrames = 0; return; }
         if (++_stoppedFrames == StuckFrames)
             Fail("stuck", string.Create(CultureInfo.InvariantCulture, $"the clock has stood still for {StuckFrames} frames with no control on screen to start it again"));
+    }
+
+    /// <summary>
+    /// The loading scene hands over to the next one in a moment; one that is still turning after half a minute never will.
+    /// </summary>
+    private void CheckLoading(string scene)
+    {
+        if (scene != SceneNames.Loading) { _loadingSince = null; return; }
+        var now = _host.Engine.Time.unscaledTime;
+        _loadingSince ??= now;
+        if (now - _loadingSince.Value > StuckLoadingSeconds)
+            Fail("stuck loading", string.Create(CultureInfo.InvariantCulture,
+                $"the loading scene has been turning for more than {StuckLoadingSeconds} s"));
     }
 
     private void CheckSave()

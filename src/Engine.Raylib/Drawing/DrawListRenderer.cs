@@ -7,17 +7,17 @@ using NVector2 = System.Numerics.Vector2;
 namespace Fairground.Engine.Raylib;
 
 /// <summary>
-/// Draws a draw list into the bound render target: the background, then every item in order, in reference
-/// pixels (y down) scaled to the target. Pictures, solid quads, lines and texts; tint, flips and rotation about
-/// the pivot, nine-slice borders, linear and radial fills, and clip rectangles as scissors. Blending is
-/// premultiplied alpha throughout (see <see cref="Colors"/>).
+/// Draws a draw list into the bound target (the window or a render texture): the background, then every item
+/// in order, in reference pixels (y down) mapped by one transform onto the part of the target the frame covers
+/// (see <see cref="FrameMapping"/>). Pictures, solid quads, lines and texts; tint, flips and rotation about the
+/// pivot, nine-slice borders, linear and radial fills, and clip rectangles as scissors, always within the
+/// frame, so nothing strays onto the bars. Blending is premultiplied alpha throughout (see <see cref="Colors"/>).
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxFanPoints];
-    private float _scale = 1f;
-    private bool _clipOn;
-    private Rect _clip;
+    private FrameMapping _map;
+    private (int x0, int y0, int x1, int y1) _frame, _scissor;
 
     // Per-picture mapping from the picture's unit square to the target and to its texture.
     private float _left, _top, _width, _height, _cos, _sin;
@@ -29,33 +29,38 @@ internal sealed class DrawListRenderer : IDisposable
     public TextureCache Textures { get; }
     public TextRenderer Text { get; }
 
-    public MipmapQueue Mipmaps { get; }
-
-    public DrawListRenderer(Task<FontFace.Pending?[]> fonts)
+    /// <param name="fonts">The text faces being rasterised, for a window of <paramref name="fontScale"/>.</param>
+    public DrawListRenderer(Task<FontFace.Pending?[]> fonts, float fontScale)
     {
-        Mipmaps = new MipmapQueue();
-        Text = new TextRenderer(fonts, Mipmaps);
-        Textures = new TextureCache(Text, Mipmaps);
+        Text = new TextRenderer(fonts, fontScale);
+        Textures = new TextureCache(Text);
     }
 
-    /// <summary>Uploads and paints what <paramref name="list"/> needs; call outside any texture mode.</summary>
-    public void Prepare(DrawList list) => Textures.Prepare(list);
+    /// <summary>Uploads and paints what <paramref name="list"/> needs; call outside any texture mode. False while new pictures are painting.</summary>
+    public bool Prepare(DrawList list) => Textures.Prepare(list);
 
     /// <summary>
-    /// Draws <paramref name="list"/> into the current target, <paramref name="scale"/> target pixels per
-    /// reference pixel. With <paramref name="opaque"/> the background is drawn without its alpha.
+    /// Draws <paramref name="list"/> into the current target where <paramref name="map"/> puts it. With
+    /// <paramref name="opaque"/> the background is drawn without its alpha.
     /// </summary>
-    public void Draw(DrawList list, float scale, bool opaque)
+    public void Draw(DrawList list, in FrameMapping map, bool opaque)
     {
-        _scale = scale;
-        _clipOn = false;
+        _map = map;
+        _frame = map.FrameRect(list);
         var background = list.Background;
         if (opaque) background.a = 1f;
-        Rl.ClearBackground(Colors.Premultiplied(background));
+        if (map.HasBars(list))
+        {
+            Rl.ClearBackground(RlColor.Black);
+            Rl.DrawRectangle(_frame.x0, _frame.y0, _frame.x1 - _frame.x0, _frame.y1 - _frame.y0, Colors.Premultiplied(background));
+        }
+        else Rl.ClearBackground(Colors.Premultiplied(background));
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling(); // flipped pictures turn their triangles over
+        Scissor(_frame);
         Rlgl.PushMatrix();
-        Rlgl.Scalef(scale, scale, 1f);
+        Rlgl.Translatef(map.OffsetX, map.OffsetY, 0f);
+        Rlgl.Scalef(map.Scale, map.Scale, 1f);
         var items = list.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -70,28 +75,29 @@ internal sealed class DrawListRenderer : IDisposable
             }
         }
         Rlgl.PopMatrix();
-        if (_clipOn) { Rl.EndScissorMode(); _clipOn = false; }
+        Rl.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rl.EndBlendMode();
     }
 
+    /// <summary>An item's clip rectangle in target pixels, within the frame; the whole frame when it has none.</summary>
     private void SetClip(Rect clip)
     {
+        var r = _frame;
         if (clip.width > 0f && clip.height > 0f)
         {
-            if (_clipOn && clip == _clip) return;
-            var x0 = (int)MathF.Floor(clip.x * _scale); var y0 = (int)MathF.Floor(clip.y * _scale);
-            var x1 = (int)MathF.Ceiling(clip.xMax * _scale); var y1 = (int)MathF.Ceiling(clip.yMax * _scale);
-            Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-            _clipOn = true;
-            _clip = clip;
+            var x0 = (int)MathF.Floor(_map.OffsetX + clip.x * _map.Scale); var y0 = (int)MathF.Floor(_map.OffsetY + clip.y * _map.Scale);
+            var x1 = (int)MathF.Ceiling(_map.OffsetX + clip.xMax * _map.Scale); var y1 = (int)MathF.Ceiling(_map.OffsetY + clip.yMax * _map.Scale);
+            r = (Math.Max(r.x0, x0), Math.Max(r.y0, y0), Math.Min(r.x1, x1), Math.Min(r.y1, y1));
         }
-        else if (_clipOn)
-        {
-            Rl.EndScissorMode();
-            _clipOn = false;
-        }
+        if (r != _scissor) Scissor(r);
+    }
+
+    private void Scissor((int x0, int y0, int x1, int y1) r)
+    {
+        _scissor = r;
+        Rl.BeginScissorMode(r.x0, r.y0, Math.Max(0, r.x1 - r.x0), Math.Max(0, r.y1 - r.y0)); // draws what is batched first
     }
 
     private void DrawPicture(in DrawItem item, Texture2D? texture)
@@ -103,7 +109,7 @@ internal sealed class DrawListRenderer : IDisposable
 
         if (texture is not null)
         {
-            _texture = Textures.Get(texture);
+            if (!Textures.TryGet(texture, out _texture)) return; // still being painted: it shows from a later frame
             _source = item.SourceRect.width != 0f && item.SourceRect.height != 0f ? item.SourceRect : new Rect(0, 0, texture.width, texture.height);
         }
         else

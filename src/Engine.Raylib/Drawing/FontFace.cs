@@ -7,8 +7,8 @@ namespace Fairground.Engine.Raylib;
 using Image = Raylib_cs.Image;
 
 /// <summary>
-/// One loaded font at one base size: its glyph atlas on the GPU (premultiplied, with mipmaps, so it stays
-/// smooth when drawn smaller) and the advance of each glyph kept here, so laying text out never calls into
+/// One loaded font at one base size: its glyph atlas on the GPU (premultiplied, with mipmaps made on the worker
+/// that rasterised it, so it stays smooth when drawn smaller and the window's thread only uploads) and the advance of each glyph kept here, so laying text out never calls into
 /// the window library.
 /// </summary>
 internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
@@ -99,12 +99,13 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
                 Rl.ImageFormat(ref pending.Atlas, PixelFormat.UncompressedR8G8B8A8);
                 Rl.ImageAlphaPremultiply(ref pending.Atlas);
             }
+            Rl.ImageMipmaps(ref pending.Atlas);
             return pending;
         }
     }
 
     /// <summary>Puts a rasterised face on the GPU (window thread), or gives the built-in font when there is none.</summary>
-    public static FontFace Create(Pending? pending, MipmapQueue mipmaps)
+    public static FontFace Create(Pending? pending)
     {
         if (pending is not null)
         {
@@ -113,7 +114,7 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             {
                 Rl.UnloadImage(pending.Atlas);
                 pending.Atlas = default;
-                mipmaps.Add(texture);
+                Rl.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 var font = new RlFont
                 {
                     BaseSize = pending.Size, GlyphCount = pending.Count, GlyphPadding = Padding,

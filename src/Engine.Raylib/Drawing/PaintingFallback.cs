@@ -21,13 +21,12 @@ internal sealed class PaintingFallback
 
     /// <summary>
     /// The painting drawn into a new render texture at <paramref name="scale"/> × its size (premultiplied, rows
-    /// bottom to top). The texture's sides are powers of two, which some drivers need to make mipmaps quickly;
-    /// the picture sits in its bottom-left corner, and <c>uvWidth</c> × <c>uvHeight</c> is the whole texture in
-    /// the painting's pixels.
+    /// bottom to top), rounded up to whole pixels; the picture sits in its bottom-left corner, and
+    /// <c>uvWidth</c> × <c>uvHeight</c> is the whole texture in the painting's pixels.
     /// </summary>
-    public (RenderTexture2D target, float uvWidth, float uvHeight) Rasterize(Painting painting, int scale)
+    public (RenderTexture2D target, float uvWidth, float uvHeight) Rasterize(Painting painting, float scale)
     {
-        var w = PowerOfTwo(painting.width * scale); var h = PowerOfTwo(painting.height * scale);
+        var w = Math.Max(1, (int)MathF.Ceiling(painting.width * scale)); var h = Math.Max(1, (int)MathF.Ceiling(painting.height * scale));
         var rt = Rl.LoadRenderTexture(w, h);
         Rl.BeginTextureMode(rt);
         Rl.ClearBackground(new RlColor(0, 0, 0, 0));
@@ -46,14 +45,7 @@ internal sealed class PaintingFallback
         return (rt, w / (float)scale, h / (float)scale);
     }
 
-    private static int PowerOfTwo(int n)
-    {
-        var p = 1;
-        while (p < n) p <<= 1;
-        return p;
-    }
-
-    private void Draw(Shape shape, int scale)
+    private void Draw(Shape shape, float scale)
     {
         switch (shape)
         {
@@ -90,9 +82,9 @@ internal sealed class PaintingFallback
         }
     }
 
-    private static int Segments(float radius, int scale, int min, int max) => Math.Clamp((int)MathF.Ceiling(radius * scale * 0.35f), min, max);
+    private static int Segments(float radius, float scale, int min, int max) => Math.Clamp((int)MathF.Ceiling(radius * scale * 0.35f), min, max);
 
-    private void RoundedRect(float x, float y, float w, float h, float r, int scale)
+    private void RoundedRect(float x, float y, float w, float h, float r, float scale)
     {
         if (r <= 0.01f)
         {
@@ -116,7 +108,7 @@ internal sealed class PaintingFallback
         }
     }
 
-    private void Ellipse(float cx, float cy, float rx, float ry, int scale)
+    private void Ellipse(float cx, float cy, float rx, float ry, float scale)
     {
         var n = Segments(MathF.Max(rx, ry), scale, 8, 90) * 4;
         for (var i = 0; i < n; i++)
@@ -126,7 +118,7 @@ internal sealed class PaintingFallback
         }
     }
 
-    private void Ring(RingShape s, int scale)
+    private void Ring(RingShape s, float scale)
     {
         var n = Math.Max(2, (int)MathF.Ceiling(Segments(s.Outer, scale, 8, 90) * 4 * MathF.Abs(s.EndDeg - s.StartDeg) / 360f));
         var (minY, maxY) = (s.Cy - s.Outer, s.Cy + s.Outer);

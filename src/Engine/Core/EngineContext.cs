@@ -86,7 +86,7 @@ public sealed class EngineContext : IDisposable
         try
         {
             Log = new EngineLog(this) { ToConsole = options.LogToConsole };
-            if (options.LogFile is not null) Log.OpenFile(options.LogFile);
+            if (options.LogFile is not null) OpenLogFile(options.LogFile);
             Random = new RandomSource(options.Seed);
             Scenes = new SceneSet(this, options.Scenes);
             Destroyer = new Destroyer(this);
@@ -281,6 +281,17 @@ public sealed class EngineContext : IDisposable
             }
             var kids = go.transform.children;
             for (var i = 0; i < kids.Count; i++) Walk(kids[i].owner);
+        }
+    }
+
+    /// <summary>A log file that cannot be written (read-only, a link, a full disk) leaves the log on the console, said once.</summary>
+    private void OpenLogFile(string path)
+    {
+        try { Log.OpenFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.ToConsole = true;
+            Log.Warning($"the log file {path} cannot be written ({e.Message}); logging to the console only");
         }
     }
 }

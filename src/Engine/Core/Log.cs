@@ -26,10 +26,14 @@ public sealed class EngineLog : IDisposable
 
     internal EngineLog(EngineContext? ctx) { _ctx = ctx; }
 
+    /// <summary>
+    /// Appends the log to <paramref name="path"/> from now on. A link, folder or device in its place is refused
+    /// (<see cref="IOException"/>), and so is a link in place of its folder: the log never writes through a link to somewhere else.
+    /// </summary>
     public void OpenFile(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        SafeFiles.CreateRealFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _file = new StreamWriter(SafeFiles.OpenAppend(path)) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string message)

@@ -10,6 +10,8 @@ namespace Fairground.Engine;
 /// step; and the queue of enter, stay and exit callbacks that this gives, delivered after the step.
 /// A pair ends when it is no longer found, or at once when one of its colliders leaves the simulation
 /// (disabled, deactivated, destroyed, or its body switched off); its exit is delivered with the next events.
+/// Ended pairs are kept for the next pairs to reuse once their exit went out, so touching and parting
+/// allocates nothing once a scene has settled.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -36,6 +38,10 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, Pair> _collisions = new(64), _triggers = new(64);
     private readonly List<QueuedEvent> _events = new(64);
     private readonly List<Pair> _ended = new(16), _dropped = new(16);
+    // Ended pairs wait in _retired until their exits are delivered, then go back to _free for the next new pair,
+    // so piles of bodies that keep touching and parting make no garbage.
+    private readonly List<Pair> _retired = new(16);
+    private readonly Stack<Pair> _free = new(16);
     private readonly List<Component> _recipients = new(8);
     private readonly QueryReportFixtureDelegate _triggerQuery;
     // The trigger piece being tested against the broadphase.
@@ -187,7 +193,11 @@ internal sealed class ContactTracker
         var key = Key(x, y);
         if (!pairs.TryGetValue(key, out var p))
         {
-            p = new Pair { trigger = trigger };
+            p = _free.Count > 0 ? _free.Pop() : new Pair();
+            p.trigger = trigger;
+            p.fresh = true;
+            p.gone = false;
+            p.seen = int.MinValue;
             if (x.instanceId < y.instanceId) { p.a = x; p.b = y; } else { p.a = y; p.b = x; }
             pairs.Add(key, p);
         }
@@ -243,6 +253,7 @@ internal sealed class ContactTracker
         p.forA.ClearContacts();
         p.forB.ClearContacts();
         _events.Add(new QueuedEvent(p, ContactPhase.Exit));
+        _retired.Add(p);
     }
 
     // ---- colliders leaving the simulation ----
@@ -300,6 +311,24 @@ internal sealed class ContactTracker
             }
         }
         _events.Clear();
+        foreach (var p in _retired) Recycle(p);
+        _retired.Clear();
+    }
+
+    /// <summary>Forgets what a delivered pair pointed at and keeps it for the next new pair.</summary>
+    private void Recycle(Pair p)
+    {
+        p.a = p.b = null!;
+        p.rbA = p.rbB = null;
+        Forget(p.forA);
+        Forget(p.forB);
+        _free.Push(p);
+    }
+
+    private static void Forget(Collision2D v)
+    {
+        v.collider = v.otherCollider = null!;
+        v.rigidbody = v.otherRigidbody = null;
     }
 
     private void SendTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, ContactPhase phase)

@@ -45,6 +45,14 @@ public static class Physics2D
         int layerMask = DefaultRaycastLayers)
         => W.Queries.RaycastAll(origin, direction, distance, layerMask);
 
+    /// <summary>
+    /// Every collider along the ray, nearest first, written into <paramref name="results"/> as far as it has room,
+    /// without making an array; returns how many were written. For rays cast every frame.
+    /// </summary>
+    public static int RaycastInto(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance = Mathf.Infinity,
+        int layerMask = DefaultRaycastLayers)
+        => W.Queries.RaycastInto(origin, direction, results, distance, layerMask);
+
     /// <summary>The first collider on the line from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
         => W.Queries.Raycast(start, end - start, (end - start).magnitude, layerMask);

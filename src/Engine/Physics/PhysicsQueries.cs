@@ -109,6 +109,15 @@ internal sealed class PhysicsQueries
         return _hits.ToArray();
     }
 
+    /// <summary>As <see cref="RaycastAll"/>, into <paramref name="results"/>: the nearest that fit; returns how many.</summary>
+    public int RaycastInto(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance, int mask)
+    {
+        Cast(origin, direction, distance, mask, true);
+        var n = Math.Min(_hits.Count, results.Length);
+        _hits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
     // ---- the searches ----
 
     private bool Accepts(Collider2D c) => (_mask & (1 << c.gameObject.layer)) != 0 && (_withTriggers || !c.isTrigger);

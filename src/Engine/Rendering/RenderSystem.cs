@@ -16,8 +16,11 @@ public interface IRenderBackend
 /// group's key, and by their own keys inside it. Sprites wholly outside the camera's view are left out (the hub
 /// is many screens wide). The drawables and cameras of the loaded scenes are kept in
 /// a list that is rebuilt only when the hierarchy changes, so a steady frame allocates nothing here.
-/// The order is worked out on indices, not on the entries themselves (they are large to copy), and a frame
-/// first tries the order of the frame before: in a steady scene it still holds, and checking it is cheap.
+/// The visibility pass reads the entries in place and asks a sprite for its bounds only when its transform,
+/// picture, size or flips changed; a sprite out of view is left out before its activity is looked up the
+/// hierarchy. The order is worked out on indices into that list, not on the entries themselves (they are large
+/// to copy), and a frame first tries the order of the frame before: in a steady scene it still holds, and
+/// checking it is cheap.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -25,7 +28,10 @@ public sealed class RenderSystem
     private readonly DrawCollector _collector = new();
     private readonly List<Entry> _all = new(256);
     private readonly List<Camera> _cameras = new(4);
-    private readonly List<Entry> _world = new(256), _overlay = new(16);
+    private readonly List<Entry> _overlay = new(16);
+    // This frame's world entries, as indices into _all.
+    private int[] _world = new int[256];
+    private int _worldCount;
     private readonly List<ParticleSystem> _particles = new(16), _particleScratch = new(16);
     private int _cachedVersion = -1, _sequenceCount;
     // Drawing order of this frame's world entries, as indices into _world; last frame's, as their sequences.
@@ -43,18 +49,18 @@ public sealed class RenderSystem
     internal RenderSystem(EngineContext ctx)
     {
         _ctx = ctx;
-        _compare = new WorldOrder(_world);
+        _compare = new WorldOrder(this);
     }
 
-    /// <summary>Compares two world entries by their index, reading them in place.</summary>
+    /// <summary>Compares two world entries by their index in this frame's world, reading them in place.</summary>
     private sealed class WorldOrder : IComparer<int>
     {
-        private readonly List<Entry> _entries;
-        public WorldOrder(List<Entry> entries) { _entries = entries; }
+        private readonly RenderSystem _system;
+        public WorldOrder(RenderSystem system) { _system = system; }
         public int Compare(int x, int y)
         {
-            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
-            return CompareWorld(in span[x], in span[y]);
+            var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_system._all);
+            return CompareWorld(in all[_system._world[x]], in all[_system._world[y]]);
         }
     }
 
@@ -69,6 +75,13 @@ public sealed class RenderSystem
         // Filled per frame.
         public int Layer, Order, OuterLayer, OuterOrder, OuterSequence;
         public float Depth, OuterDepth;
+        /// <summary>The drawable as a sprite renderer, whose bounds are kept below while nothing they depend on changes.</summary>
+        public SpriteRenderer? Sprite;
+        public Rect Bounds;
+        public int BoundsVersion;
+        public Sprite? BoundsSprite;
+        public Vector2 BoundsSize;
+        public bool BoundsFlipX, BoundsFlipY, HasBounds;
     }
 
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
@@ -183,7 +196,7 @@ public sealed class RenderSystem
             if (c.destroyed) continue;
             if (c is Camera cam) _cameras.Add(cam);
             if (c is IDrawable d)
-                _all.Add(new Entry { Drawable = d, Component = c, Group = group, Sequence = seq++, GroupSequence = groupSeq });
+                _all.Add(new Entry { Drawable = d, Component = c, Group = group, Sequence = seq++, GroupSequence = groupSeq, Sprite = c as SpriteRenderer });
         }
         var kids = go.transform.children;
         for (var i = 0; i < kids.Count; i++) Walk(kids[i].owner, group, groupSeq, ref seq);
@@ -198,13 +211,19 @@ public sealed class RenderSystem
         _collector.List = list;
         _collector.Camera = cam;
         _collector.Sequence = 0;
-        _world.Clear(); _overlay.Clear();
+        _overlay.Clear();
+        _worldCount = 0;
+        if (_world.Length < _all.Count) _world = new int[_all.Count * 2];
         var view = cam is null ? default : ViewOf(cam);
-        for (var i = 0; i < _all.Count; i++)
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all);
+        for (var i = 0; i < all.Length; i++)
         {
-            var e = _all[i];
+            ref var e = ref all[i];
             var d = e.Drawable;
-            if (e.Component.destroyed || !d.IsVisible) continue;
+            if (e.Component.destroyed) continue;
+            // Out of view first: it needs no walk up the hierarchy.
+            if (cam is not null && e.Sprite is { } sr && sr.sprite is not null && !BoundsOf(ref e, sr).Overlaps(view)) continue;
+            if (!d.IsVisible) continue;
             if (d.IsOverlay)
             {
                 e.Order = d.SortingOrderValue;
@@ -212,7 +231,7 @@ public sealed class RenderSystem
                 continue;
             }
             if (cam is null || (cam.cullingMask & (1 << e.Component.gameObject.layer)) == 0) continue;
-            if (e.Component is Renderer { Cullable: true } r && !r.bounds.Overlaps(view)) continue;
+            if (e.Sprite is null && e.Component is Renderer { Cullable: true } r && !r.bounds.Overlaps(view)) continue;
             e.Layer = d.SortingLayerIndex; e.Order = d.SortingOrderValue; e.Depth = d.Depth;
             var g = e.Group;
             if (g is not null && g.isActiveAndEnabled)
@@ -224,13 +243,29 @@ public sealed class RenderSystem
             {
                 e.OuterLayer = e.Layer; e.OuterOrder = e.Order; e.OuterDepth = e.Depth; e.OuterSequence = e.Sequence;
             }
-            _world.Add(e);
+            _world[_worldCount++] = i;
         }
         SortWorld();
-        for (var i = 0; i < _world.Count; i++) Collect(_world[_order[i]].Drawable, i);
+        for (var i = 0; i < _worldCount; i++) Collect(all[_world[_order[i]]].Drawable, i);
         if (!includeOverlay) return;
         if (_overlay.Count > 1) _overlay.Sort(s_overlayOrder);
-        for (var i = 0; i < _overlay.Count; i++) Collect(_overlay[i].Drawable, _world.Count + i);
+        for (var i = 0; i < _overlay.Count; i++) Collect(_overlay[i].Drawable, _worldCount + i);
+    }
+
+    /// <summary>A sprite's world bounds, worked out again only when its transform, picture, size or flips changed.</summary>
+    private static Rect BoundsOf(ref Entry e, SpriteRenderer sr)
+    {
+        var t = sr.transform;
+        var sprite = sr.sprite;
+        var size = sr.size;
+        if (!e.HasBounds || e.BoundsVersion != t.version || !ReferenceEquals(e.BoundsSprite, sprite) || e.BoundsSize != size
+            || e.BoundsFlipX != sr.flipX || e.BoundsFlipY != sr.flipY)
+        {
+            e.Bounds = sr.bounds;
+            e.BoundsVersion = t.version; e.BoundsSprite = sprite; e.BoundsSize = size;
+            e.BoundsFlipX = sr.flipX; e.BoundsFlipY = sr.flipY; e.HasBounds = true;
+        }
+        return e.Bounds;
     }
 
     /// <summary>What <paramref name="cam"/> sees of the world, a little widened so nothing at its edge is lost.</summary>
@@ -244,40 +279,40 @@ public sealed class RenderSystem
     /// <summary>Puts the drawing order of <see cref="_world"/> into <see cref="_order"/>: last frame's when it still holds, else sorted anew.</summary>
     private void SortWorld()
     {
-        var n = _world.Count;
+        var n = _worldCount;
         if (_order.Length < n) { _order = new int[n * 2]; _lastOrder = new int[n * 2]; }
         if (_indexOfSequence.Length < _sequenceCount) _indexOfSequence = new int[_sequenceCount * 2];
-        var world = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world);
-        if (n == _lastCount && TryLastOrder(world))
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all);
+        if (n == _lastCount && TryLastOrder(all))
         {
-            RememberOrder(world);
+            RememberOrder(all);
             return;
         }
         for (var i = 0; i < n; i++) _order[i] = i;
         if (n > 1) Array.Sort(_order, 0, n, _compare);
-        RememberOrder(world);
+        RememberOrder(all);
     }
 
     /// <summary>Last frame's order, if the same entries are drawn and it is still in order.</summary>
-    private bool TryLastOrder(Span<Entry> world)
+    private bool TryLastOrder(Span<Entry> all)
     {
-        var n = world.Length;
+        var n = _worldCount;
         for (var i = 0; i < _sequenceCount; i++) _indexOfSequence[i] = -1;
-        for (var i = 0; i < n; i++) _indexOfSequence[world[i].Sequence] = i;
+        for (var i = 0; i < n; i++) _indexOfSequence[all[_world[i]].Sequence] = i;
         for (var i = 0; i < n; i++)
         {
             var at = _indexOfSequence[_lastOrder[i]];
             if (at < 0) return false;
             _order[i] = at;
-            if (i > 0 && CompareWorld(in world[_order[i - 1]], in world[at]) > 0) return false;
+            if (i > 0 && CompareWorld(in all[_world[_order[i - 1]]], in all[_world[at]]) > 0) return false;
         }
         return true;
     }
 
-    private void RememberOrder(Span<Entry> world)
+    private void RememberOrder(Span<Entry> all)
     {
-        var n = world.Length;
-        for (var i = 0; i < n; i++) _lastOrder[i] = world[_order[i]].Sequence;
+        var n = _worldCount;
+        for (var i = 0; i < n; i++) _lastOrder[i] = all[_world[_order[i]]].Sequence;
         _lastCount = n;
     }
 

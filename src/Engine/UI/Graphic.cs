@@ -17,6 +17,9 @@ public abstract class Graphic : UIBehaviour, IHasColor
     /// <summary>The tint on top of <see cref="color"/>.</summary>
     public CanvasRenderer canvasRenderer => _renderer ??= new CanvasRenderer();
 
+    /// <summary>The tint now; white while nothing has set one (drawing reads it without making a renderer).</summary>
+    internal Color Tint => _renderer?.GetColor() ?? Color.white;
+
     /// <summary>The nearest enabled canvas at or above this element, or null.</summary>
     public Canvas? canvas
     {
@@ -52,7 +55,7 @@ public abstract class Graphic : UIBehaviour, IHasColor
     /// <summary>The colour as drawn under canvas groups of <paramref name="groupAlpha"/>.</summary>
     internal Color DrawColor(float groupAlpha)
     {
-        var c = _color * canvasRenderer.GetColor();
+        var c = _color * Tint;
         c.a *= groupAlpha;
         return c;
     }

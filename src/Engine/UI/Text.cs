@@ -109,7 +109,7 @@ public class Text : Graphic, ILayoutElement
         if (outline is not null && outline.enabled)
         {
             var oc = outline.effectColor;
-            oc.a *= ctx.Alpha * canvasRenderer.GetAlpha();
+            oc.a *= ctx.Alpha * Tint.a;
             item.TextOutline = oc;
         }
         ctx.Collector.Add(item);

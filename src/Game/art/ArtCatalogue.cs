@@ -121,6 +121,7 @@ public static class ArtCatalogue
             Add("Water", WaterArt.WaterJet(2f), new Vector2(0f, 0.5f));
             Add("Water", WaterArt.WaterDrop());
             Add("Water", WaterArt.Splash());
+            Add("Water", FireHouseArt.HouseFront());
             Add("Water", WaterArt.HoseCannon(), new Vector2(0.1f, 0.5f));
             Add("Water", WaterArt.CannonCart(), ArtSprites.BottomCenter);
 
@@ -132,6 +133,11 @@ public static class ArtCatalogue
             Add("Ducks", DuckArt.Hook(), ArtSprites.TopCenter);
             Add("Ducks", DuckArt.FishingRod());
             Add("Ducks", DuckArt.Bucket(), ArtSprites.BottomCenter);
+            Add("Ducks", PondArt.BadgeDuck());
+            Add("Ducks", PondArt.BadgeDuck(Hue.Purple, DuckBadge.Bomb));
+            Add("Ducks", PondArt.PrizeDuck());
+            Add("Ducks", PondArt.Tank(3f, 2f));
+            Add("Ducks", PondArt.Chute(1f, 1.6f));
 
             Add("Popcorn", PopcornArt.Kernel(true));
             Add("Popcorn", PopcornArt.Kernel(false));

@@ -23,6 +23,9 @@ public sealed class GameManager : GameBehaviour
     /// <summary>Seconds between interstitial adverts being prepared.</summary>
     public const float AdvertInterval = 105f;
 
+    /// <summary>The most coins a balance can hold; a counter shows it in full and no sum of two balances overflows.</summary>
+    public const int MaxCoins = 999_999;
+
     public int curCoins;
     public bool UnlockLvl1, UnlockLvl2, UnlockLvl3, UnlockLvl4, UnlockLvl5, UnlockLvl6;
     public int GamesComplete;
@@ -114,7 +117,7 @@ public sealed class GameManager : GameBehaviour
     /// <summary>Reads every saved key into the fields; tutorial flags only while tutorials are saved.</summary>
     public void LoadGame()
     {
-        curCoins = Prefs.GetInt(StoreKeys.Coins, 10);
+        curCoins = ClampedCoins(Prefs.GetInt(StoreKeys.Coins, 10));
         firesExtinguished = Prefs.GetInt(StoreKeys.Fires, 0);
         balloonsPopped = Prefs.GetInt(StoreKeys.Balloons, 0);
         ferrisSpins = Prefs.GetInt(StoreKeys.Spins, 0);
@@ -156,6 +159,25 @@ public sealed class GameManager : GameBehaviour
         AchievementTutorial = GetBool(StoreKeys.AchievementTutorial);
         unlockMinigameTut = GetBool(StoreKeys.UnlockMinigameTutorial);
         firstMinigameTut = GetBool(StoreKeys.FirstMinigameTutorial);
+    }
+
+    /// <summary>Adds <paramref name="amount"/> (negative to take) to the balance, held within 0 … <see cref="MaxCoins"/>.</summary>
+    public void AddCoins(int amount) => curCoins = SaturatedCoins((long)curCoins + amount);
+
+    /// <summary>A balance worked out in 64 bits brought into 0 … <see cref="MaxCoins"/>.</summary>
+    public static int SaturatedCoins(long value) => (int)Math.Clamp(value, 0L, MaxCoins);
+
+    /// <summary>
+    /// A balance read from the store: one outside 0 … <see cref="MaxCoins"/> was not written by this game and is
+    /// brought in, with a warning.
+    /// </summary>
+    private static int ClampedCoins(int stored)
+    {
+        var coins = SaturatedCoins(stored);
+        if (coins != stored)
+            EditorDebug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"the saved coin balance {stored} is outside 0 … {MaxCoins}; it is now {coins}"));
+        return coins;
     }
 
     /// <summary>

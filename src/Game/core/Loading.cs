@@ -11,7 +11,9 @@ public sealed class Loading : LoaderSpinner
         var gm = GameManager.instance;
         gm?.SaveGame();
         StartSpinner();
-        StartCoroutine(LoadRoutine(gm?.SceneToLoad ?? ""));
+        // Started on its own, nothing has named a scene yet: the hub is where every road from here leads.
+        var target = string.IsNullOrEmpty(gm?.SceneToLoad) ? SceneNames.Carnival : gm.SceneToLoad;
+        StartCoroutine(LoadRoutine(target));
     }
 
     private IEnumerator LoadRoutine(string scene)

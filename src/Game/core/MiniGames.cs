@@ -34,17 +34,17 @@ public static class MiniGames
         TutorialPopup.WaterCannon, new TutorialFlag(StoreKeys.WaterCannonTutorial, g => g.WaterCannonTutorial,
             (g, v) => g.WaterCannonTutorial = v),
         LockLevel: 5, PlayPrice: 6, UnlockPrice: 50, "Water Cannon", () => WaterArt.Fire(0),
-        Build: null);
+        Build: Games.WaterCannon.WaterCannonScene.Build);
 
     public static readonly MiniGameRow HookADuck = new(MiniGameId.HookADuck, SceneNames.HookADuck, "Hook_A_Duck_Game",
         TutorialPopup.HookADuck, new TutorialFlag(StoreKeys.HookADuckTutorial, g => g.HookADuckTutorial, (g, v) => g.HookADuckTutorial = v),
         LockLevel: 6, PlayPrice: 6, UnlockPrice: 60, "Hook-A-Duck", () => DuckArt.Duck(),
-        Build: null);
+        Build: Games.HookADuck.HookADuckScene.Build);
 
     public static readonly MiniGameRow CoinDrop = new(MiniGameId.CoinDrop, SceneNames.CoinDrop, "Coin_Drop_Game",
         TutorialPopup.CoinDrop, new TutorialFlag(StoreKeys.CoinDropTutorial, g => g.CoinDropTutorial, (g, v) => g.CoinDropTutorial = v),
         LockLevel: 0, PlayPrice: 5, UnlockPrice: 0, "Coin Drop", () => CoinArt.CoinStack(6),
-        Build: null);
+        Build: Games.CoinDrop.CoinDropScene.Build);
 
     /// <summary>A guided activity with no tutorial popup of its own.</summary>
     public static readonly MiniGameRow Popcorn = new(MiniGameId.Popcorn, SceneNames.Popcorn, "Popcorn_Game",

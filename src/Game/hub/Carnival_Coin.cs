@@ -41,7 +41,7 @@ public sealed class Carnival_Coin : GameBehaviour
             passed += Time.deltaTime;
         }
         var gm = GameManager.instance;
-        if (gm is not null) gm.curCoins += 1;
+        if (gm is not null) gm.AddCoins(1);
         yield return null;
         Destroy(gameObject);
     }

@@ -56,7 +56,7 @@ public sealed class Carnival_Spinner : GameBehaviour
             if (note is not null && note) note.SetActive(true);
             return;
         }
-        gm.curCoins -= coinCost;
+        gm.AddCoins(-coinCost);
         curSpinRate = SpinSpeed;
         StartCoroutine(SpinnerManager());
     }
@@ -111,7 +111,7 @@ public sealed class Carnival_Spinner : GameBehaviour
                 coinPE.emission.SetBurst(0, new ParticleSystem.Burst(0f, 1, prize, CoinInterval));
                 coinPE.gameObject.SetActive(true);
             }
-            if (gm is not null) gm.curCoins += prize;
+            if (gm is not null) gm.AddCoins(prize);
         }
         // The clinks keep their own beat: each is due a whole number of intervals after the first, so waits that
         // end on frame boundaries never add up to a slower count.

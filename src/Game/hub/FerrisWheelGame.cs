@@ -75,7 +75,7 @@ public sealed class FerrisWheelGame : GameBehaviour
         if (gm is not null)
         {
             gm.ferrisSpins += 1;
-            gm.curCoins += CharactersInWheel.Count <= 2 ? 1 : 2;
+            gm.AddCoins(CharactersInWheel.Count <= 2 ? 1 : 2);
         }
         StartCoroutine(WaitToUnlockBttn(LockTime, first));
         StartCoroutine(WaitToUnlockBttn(LockTime, second));

@@ -36,7 +36,7 @@ public sealed class Menu_AchievementPanel : GameBehaviour
         if (a is null || !a.Complete || a.Claimed) return;
         Analytics.LogEvent("Achievement", "Claimed", a.Name);
         var gm = GameManager.instance;
-        if (gm is not null) gm.curCoins += a.reward;
+        if (gm is not null) gm.AddCoins(a.reward);
         a.Claimed = true;
         Analytics.LogEvent("Achievement", "Complete", a.Name);
         ClaimBttn?.SetActive(false);

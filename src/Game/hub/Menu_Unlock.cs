@@ -70,7 +70,7 @@ public sealed class Menu_Unlock : GameBehaviour
         StartCoroutine(DelayToStartLevel());
         // The flag is set with the deduction, so a save before the game starts (a pause, Home) keeps both.
         for (var n = 1; n <= 6; n++) if (stall.IsLockedLevel(n)) gm.SetUnlock(n, true);
-        gm.curCoins -= CoinCost;
+        gm.AddCoins(-CoinCost);
         if (UnlockEffect is not null && UnlockEffect) Instantiate(UnlockEffect, stall.transform.position, Quaternion.identity);
         if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
         if (UnlockMask is not null && UnlockMask) UnlockMask.SetActive(false);

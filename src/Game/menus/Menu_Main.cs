@@ -112,7 +112,7 @@ public sealed class Menu_Main : GameBehaviour
         var reward = Reward;
         Reward = null;
         var gm = GameManager.instance;
-        if (reward is not null && reward.Type == NotificationReward.RewardType.Currency && gm is not null) gm.curCoins += reward.Amount;
+        if (reward is not null && reward.Type == NotificationReward.RewardType.Currency && gm is not null) gm.AddCoins(reward.Amount);
         Play_Bttn_Pressed();
     }
 

@@ -67,6 +67,23 @@ public static partial class ArcadeKit
     /// </summary>
     public static ClockText ClockDial(Canvas bar, TimerProgress clock, float seconds)
     {
+        var (fill, clockText) = Dial(bar, seconds);
+        clock.image = fill;
+        clockText.timer = clock;
+        return clockText;
+    }
+
+    /// <summary>The same dial for a game clock on the physics step: its fill picture is the dial's green part.</summary>
+    public static ClockText ClockDial(Canvas bar, Timer clock, float seconds)
+    {
+        var (fill, clockText) = Dial(bar, seconds);
+        clock.FillImage = fill;
+        clockText.clock = clock;
+        return clockText;
+    }
+
+    private static (Image Fill, ClockText Text) Dial(Canvas bar, float seconds)
+    {
         var hud = bar.transform;
         var face = SceneKit.Picture(hud, "Clock", new Vector2(0, -130), new Vector2(230, 230), UiArt.TimerDisc(Hue.Purple, 1.2f).ToSprite(),
             anchor: Top);
@@ -76,13 +93,11 @@ public static partial class ArcadeKit
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.fillOrigin = (int)Image.Origin360.Top;
         fill.fillClockwise = false;
-        clock.image = fill;
         var clockText = bar.gameObject.AddComponent<ClockText>();
-        clockText.timer = clock;
         clockText.label = MiniGameUi.OutlinedLabel(face.transform, "ClockTime", ((int)seconds).ToString(CultureInfo.InvariantCulture),
             Vector2.zero, new Vector2(200, 150), 110, outline: 6f);
         SceneKit.Picture(hud, "ClockIcon", new Vector2(-170, -100), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: Top);
-        return clockText;
+        return (fill, clockText);
     }
 
     /// <summary>The bag in the top-right corner and its counter ("0000"), which the game keeps up to date.</summary>

@@ -99,7 +99,7 @@ public sealed class Menu_CompletionScreen : GameBehaviour
         for (var i = 0; i < total; i++)
         {
             var gm = GameManager.instance;
-            if (gm is not null) gm.curCoins += 1;
+            if (gm is not null) gm.AddCoins(1);
             Bounce(PlayerCounter, 1.12f);
             yield return new WaitForSeconds(0.8f * interval);
         }
@@ -136,7 +136,7 @@ public sealed class Menu_CompletionScreen : GameBehaviour
         if (bag is not null) StopCoroutine(bag);
         countUp = bag = null;
         var gm = GameManager.instance;
-        if (gm is not null) gm.curCoins = curPlayerCoins + curAddCoins;
+        if (gm is not null) gm.curCoins = GameManager.SaturatedCoins((long)curPlayerCoins + curAddCoins);
         return true;
     }
 

@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Whirr, Clack, Tune }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Whirr, Clack }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -27,17 +27,22 @@ public static class SoundKit
     {
         SoundId.Click => new(SoundKind.Tap, SoundRecipes.Click, 0.001f),
         SoundId.CoinTick => new(SoundKind.Tap, SoundRecipes.CoinTick, 0.001f),
+        SoundId.Clink => new(SoundKind.Tap, SoundRecipes.Clink, 0.001f),
         SoundId.TicketTear => new(SoundKind.Tap, SoundRecipes.TicketTear, 0.001f, 0.03f),
         SoundId.Pop => new(SoundKind.Tap, SoundRecipes.Pop, 0.001f),
         SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
         SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
         SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
+        SoundId.Quack => new(SoundKind.Reward, SoundRecipes.Quack, 0.003f, 0.03f),
+        SoundId.Splash => new(SoundKind.Tap, SoundRecipes.Splash, 0.002f, 0.05f),
         SoundId.Buzzer => new(SoundKind.Warning, SoundRecipes.Buzzer, 0.004f, 0.03f),
         SoundId.Fanfare => new(SoundKind.Long, SoundRecipes.Fanfare, 0.004f, 0.05f),
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
+        SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
+        SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
         // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
-        SoundId.Whirr => new(SoundKind.Long, SoundRecipes.Whirr, 0f, 0f),
-        SoundId.Clack => new(SoundKind.Tap, SoundRecipes.Clack, 0.001f),
+        SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
+        SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -79,6 +84,7 @@ public static class SoundKit
     public static AudioClip Click => Get(SoundId.Click);
     public static AudioClip CoinDrop => Get(SoundId.CoinDrop);
     public static AudioClip CoinTick => Get(SoundId.CoinTick);
+    public static AudioClip Clink => Get(SoundId.Clink);
     public static AudioClip Pop => Get(SoundId.Pop);
     public static AudioClip Ding => Get(SoundId.Ding);
     public static AudioClip Buzzer => Get(SoundId.Buzzer);
@@ -86,8 +92,12 @@ public static class SoundKit
     public static AudioClip Cheer => Get(SoundId.Cheer);
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
-    /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
+    public static AudioClip Quack => Get(SoundId.Quack);
+    public static AudioClip Splash => Get(SoundId.Splash);
+    public static AudioClip Hiss => Get(SoundId.Hiss);
+    public static AudioClip Spray => Get(SoundId.Spray);
     public static AudioClip Whirr => Get(SoundId.Whirr);
     public static AudioClip Clack => Get(SoundId.Clack);
+    /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
 }

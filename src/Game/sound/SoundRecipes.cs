@@ -50,6 +50,17 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>A coin landing on a pile: two quick, slightly different metal knocks, the second softer.</summary>
+    public static float[] Clink()
+    {
+        var buf = new float[Samples(0.16f)];
+        float[] metal = [1f, 0.4f, 0.2f];
+        float[] ratios = [1f, 2.76f, 5.4f];
+        AddBell(buf, 0f, Note(91), 0.6f, Env.Pluck(0.001f, 0.05f), metal, ratios);
+        AddBell(buf, 0.045f, Note(94), 0.35f, Env.Pluck(0.001f, 0.07f), metal, ratios);
+        return buf;
+    }
+
     /// <summary>
     /// A balloon pop: a short, bright snap of noise (1 to 5 kHz, over in about 15 ms) with a small thump under it,
     /// pitched high enough to be the skin letting go rather than something falling.
@@ -188,34 +199,55 @@ internal static class SoundRecipes
     }
 
     /// <summary>
-    /// The claw's motor: a soft low hum with a gentle buzz, one second that loops without a seam. Every part turns a
-    /// whole number of times in each sixtieth of a second and starts at zero, so the hum also stays steady when the
-    /// claw restarts it every frame (as it does while it moves with the lever in the middle).
+    /// A rubber duck's quack: a buzzy, nasal note that starts high and drops (the duck squeezed, then let go),
+    /// its reed shaped by two formants around 1 and 2.4 kHz, and a softer second quack just behind.
     /// </summary>
-    public static float[] Whirr()
+    public static float[] Quack()
     {
-        var buf = new float[Rate + 1];
-        (int hz, float gain)[] parts = [(120, 0.55f), (240, 0.22f), (360, 0.08f), (480, 0.03f)];
+        const float len = 0.34f;
+        var buf = new float[Samples(len)];
+        var f1 = Biquad.BandPass(1000f, 2.5f);
+        var f2 = Biquad.BandPass(2400f, 4f);
+        var soft = Biquad.LowPass(6000f);
+        var phase = 0f;
         for (var i = 0; i < buf.Length; i++)
         {
-            // phases from whole cycles counted in samples, so the last sample leads straight back into the first
-            var wobble = 1f + 0.15f * Sin(60 * i % Rate / (double)Rate);
-            var v = 0f;
-            foreach (var (hz, gain) in parts) v += gain * Sin((long)hz * i % Rate / (double)Rate);
-            buf[i] = v * wobble;
+            var t = i / (float)Rate;
+            // two syllables: the first loud and long, the second an echo
+            var second = t >= 0.19f;
+            var u = second ? (t - 0.19f) / 0.15f : t / 0.19f;
+            var f = (second ? 520f : 600f) - 160f * u;
+            phase += f / Rate;
+            if (phase >= 1f) phase -= 1f;
+            var raw = s_reed.At(phase) + 0.35f * s_rubber.At(phase * 2f % 1f);
+            var env = MathF.Min(1f, u / 0.06f) * MathF.Max(0f, 1f - u * u) * (second ? 0.55f : 1f);
+            buf[i] = soft.Step(0.3f * raw + 1.3f * f1.Step(raw) + 0.8f * f2.Step(raw)) * env;
         }
         return buf;
     }
 
-    /// <summary>The claw closing: a small metal clack, two quick knocks with a short ring.</summary>
-    public static float[] Clack()
+    /// <summary>
+    /// A splash into the bucket: a burst of water noise that starts bright and sinks to a gurgle, with a few
+    /// droplet plinks falling back after it.
+    /// </summary>
+    public static float[] Splash()
     {
-        var buf = new float[Samples(0.16f)];
-        float[] ring = [1f, 0.4f, 0.15f];
-        float[] ratios = [1f, 2.7f, 5.1f];
-        AddBell(buf, 0f, 1500f, 0.6f, Env.Pluck(0.001f, 0.05f), ring, ratios);
-        AddBell(buf, 0.035f, 1900f, 0.7f, Env.Pluck(0.001f, 0.08f), ring, ratios);
-        AddTone(buf, 0f, 300f, 0.35f, Env.Pluck(0.001f, 0.04f));
+        const float len = 0.5f;
+        var buf = new float[Samples(len)];
+        var noise = new Noise(41);
+        var low = new LowPass();
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var cutoff = 4200f * MathF.Exp(-t * 7f) + 350f;
+            var env = MathF.Min(1f, t / 0.008f) * MathF.Exp(-t * 6.5f);
+            buf[i] = low.Step(noise.Next(), LowPass.Coefficient(cutoff)) * env;
+        }
+        float[] drop = [1f, 0.2f];
+        float[] ratios = [1f, 2.3f];
+        AddBell(buf, 0.12f, 1400f, 0.25f, Env.Pluck(0.001f, 0.05f), drop, ratios);
+        AddBell(buf, 0.2f, 1800f, 0.2f, Env.Pluck(0.001f, 0.04f), drop, ratios);
+        AddBell(buf, 0.27f, 1200f, 0.15f, Env.Pluck(0.001f, 0.05f), drop, ratios);
         return buf;
     }
 }

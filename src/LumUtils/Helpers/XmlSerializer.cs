@@ -16,7 +16,9 @@ public static class XmlSerializer
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made afresh: creating exclusively never follows a link left at the temporary name.
+            if (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null) File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 new System.Xml.Serialization.XmlSerializer(typeof(T)).Serialize(stream, data);
                 stream.Flush(true);
@@ -38,7 +40,8 @@ public static class XmlSerializer
         if (!File.Exists(path)) return default;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Regular files only: a FIFO or a device in the cache's place must not hang or flood the game.
+            using var stream = Fairground.Engine.SafeFiles.OpenRead(path);
             return (T?)new System.Xml.Serialization.XmlSerializer(typeof(T)).Deserialize(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or XmlException)

@@ -33,6 +33,29 @@ public class ContactTests
         Assert.Equal(new[] { "CollisionEnter ball", "CollisionExit ball" }, ground.log);
     }
 
+    [Fact]
+    public void After_a_contact_ends_the_next_one_is_a_new_pair_with_its_own_colliders_and_speed()
+    {
+        using var host = PhysicsScene.Empty();
+        var left = PhysicsScene.Box("left ground", new Vector3(-5, -0.5f), new Vector2(4, 1)).AddComponent<ContactLog>();
+        var right = PhysicsScene.Box("right ground", new Vector3(5, -0.5f), new Vector2(4, 1)).AddComponent<ContactLog>();
+        var ballObject = PhysicsScene.Ball("ball", new Vector3(-5, 2), 0.5f, RigidbodyType2D.Dynamic);
+        var ball = ballObject.AddComponent<ContactLog>();
+        host.RunUntil("the ball lands on the left", () => ball.log.Count > 0, 200);
+
+        // Lifted high over the right-hand ground, still: it falls 4.5 m, so it meets the ground faster than before.
+        ballObject.transform.position = new Vector3(5, 5, 0);
+        ballObject.GetComponent<Rigidbody2D>()!.velocity = Vector2.zero;
+        host.RunUntil("the ball lands on the right", () => ball.log.Count > 2, 300);
+
+        Assert.Equal(new[] { "CollisionEnter left ground", "CollisionExit left ground", "CollisionEnter right ground" }, ball.log);
+        Assert.Equal(new[] { "CollisionEnter ball", "CollisionExit ball" }, left.log);
+        Assert.Equal(new[] { "CollisionEnter ball" }, right.log);
+        Assert.True(ball.enterNormal.y > 0.99f && right.enterNormal.y < -0.99f, $"normals {ball.enterNormal}, {right.enterNormal}");
+        Assert.InRange(ball.enterRelativeVelocity.y, 8.5f, 10.5f);
+        Assert.InRange(right.enterRelativeVelocity.y, -10.5f, -8.5f);
+    }
+
     private sealed class Chaos : GameBehaviour
     {
         public GameObject template = null!;

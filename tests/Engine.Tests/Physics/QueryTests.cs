@@ -26,6 +26,15 @@ public class QueryTests
         var all = Physics2D.RaycastAll(Vector2.zero, Vector2.right);
         Assert.Equal(new[] { "near", "far" }, all.Select(h => h.collider.name));
         Assert.Equal(9f, all[1].distance, 1e-3f);
+
+        // into a caller's buffer: as many as fit, nearest first, and how many
+        var room = new RaycastHit2D[3];
+        Assert.Equal(2, Physics2D.RaycastInto(Vector2.zero, Vector2.right, room));
+        Assert.Equal(new[] { "near", "far" }, room.Take(2).Select(h => h.collider.name));
+        var one = new RaycastHit2D[1];
+        Assert.Equal(1, Physics2D.RaycastInto(Vector2.zero, Vector2.right, one));
+        Assert.Equal("near", one[0].collider.name);
+        Assert.Equal(0, Physics2D.RaycastInto(Vector2.zero, Vector2.left, room));
     }
 
     [Theory]

@@ -66,15 +66,49 @@ public class DesktopStandInTests
         Assert.Empty(LocalNotifications.List());
     }
 
-    [Fact]
-    public void A_damaged_notification_file_is_put_aside_and_the_schedule_starts_empty()
+    public static TheoryData<string> DamagedNotificationFiles => new()
+    {
+        "wrong shape", "not UTF-8", "lone surrogate", "fifo", "folder",
+    };
+
+    [Theory, MemberData(nameof(DamagedNotificationFiles))]
+    public void A_damaged_notification_file_is_put_aside_and_the_schedule_starts_empty(string kind)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File(NotificationSchedule.FileName), "{ \"Notifications\": 7 }");
+        var file = dir.File(NotificationSchedule.FileName);
+        const string Before = "{\"Notifications\": [{\"Id\": 1, \"Channel\": \"Daily\", \"Title\": \"";
+        const string After = "\", \"Body\": \"\", \"FireAt\": \"2030-01-01T10:00:00\"}]}";
+        switch (kind)
+        {
+            case "wrong shape": File.WriteAllText(file, "{ \"Notifications\": 7 }"); break;
+            case "not UTF-8":
+                var utf8 = System.Text.Encoding.UTF8;
+                File.WriteAllBytes(file, [.. utf8.GetBytes(Before), 0xC3, 0x28, .. utf8.GetBytes(After)]);
+                break;
+            case "lone surrogate": File.WriteAllText(file, Before + "\\ud800" + After); break;
+            case "fifo": using (var p = System.Diagnostics.Process.Start("mkfifo", file)) p.WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(file); break;
+        }
         using var host = PlatformKit.Host(dir.Path);
         Assert.Empty(host.Notifications);
-        Assert.Single(Directory.GetFiles(dir.Path, NotificationSchedule.FileName + ".corrupt-*"));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, NotificationSchedule.FileName + ".corrupt-*"));
         Assert.Equal(1, host.Log.ErrorCount);
+        // The schedule is written afresh beside what was kept.
+        host.Engine.Platform.Notifications.Schedule("Daily", "Back", "", new DateTime(2030, 1, 1));
+        Assert.Contains("Back", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("{\"NextId\": 3, \"Channels\": null, \"Notifications\": null}")]
+    [InlineData("{\"Channels\": [null], \"Notifications\": [null, {\"Id\": 2, \"Channel\": \"Daily\", \"Title\": null}]}")]
+    public void Null_lists_and_entries_in_the_notification_file_read_as_empty(string json)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(NotificationSchedule.FileName), json);
+        using var host = PlatformKit.Host(dir.Path);
+        Assert.Equal(0, host.Log.ErrorCount);
+        Assert.All(host.Engine.Platform.Notifications.List, n => Assert.Equal("", n.Title));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, NotificationSchedule.FileName + ".corrupt-*"));
     }
 
     public static TheoryData<string, string, string> Names => new()

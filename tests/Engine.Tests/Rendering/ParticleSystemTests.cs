@@ -264,6 +264,22 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_start_lifetime_changed_while_running_holds_for_new_particles_and_leaves_the_living_ones()
+    {
+        ParticleSystem ps = null!;
+        using var host = TestScenes.Host(_ => { ps = Emitter(lifetime: 1f, loop: true); ps.emission.rateOverTime = 60f; });
+        host.StepSeconds(0.5f);
+        var before = ps.particleCount;
+        Assert.InRange(before, 28, 32);
+        ps.main.startLifetime = 0.2f;
+        host.StepSeconds(0.15f);
+        // the first half second's particles still live their second; the new ones only a fifth of one
+        Assert.InRange(ps.particleCount, before + 7, before + 11);
+        host.StepSeconds(1f);
+        Assert.InRange(ps.particleCount, 10, 14);
+    }
+
+    [Fact]
     public void An_instantiated_copy_keeps_the_settings_but_not_the_particles()
     {
         ParticleSystem ps = null!;

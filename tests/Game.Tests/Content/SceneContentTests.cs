@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Games.HookADuck;
 using Fairground.Game.Tests.Hub;
 
 namespace Fairground.Game.Tests.Content;
@@ -116,13 +117,41 @@ public class SceneContentTests
             $"achievement alert state {AchievementTemplates.AlertState}");
 
         missing.AddRange(ClawMachineContent.Missing(host));
+        foreach (var m in All<HaD_Manager>(host))
+        {
+            foreach (var name in new[] { HaD_Duck.PondName, HaD_Duck.BucketName, PopupTemplates.WorldCanvasName })
+                Need(Exists(name), name);
+            var template = m.DuckPrefab?.GetComponent<HaD_Duck>();
+            Need(template is not null, $"{m.name} duck template");
+            foreach (var d in All<HaD_Duck>(host).Append(template).OfType<HaD_Duck>())
+                Need(d.SpriteList.Count > 0 && d.SpriteList.Contains(d.TimerSprite!) && d.SpriteList.Contains(d.BombSprite!)
+                    && d.DuckLayerMask.Contains(d.gameObject.layer), $"{d.name}'s looks and layers");
+        }
+        // what shows after a game's own object has switched itself off, or stands over it, is not inside it
+        foreach (var shown in All<Menu_CompletionScreen>(host).Cast<Component>().Concat(All<TutorialPopup>(host)))
+            for (var t = shown.transform.parent; t is not null; t = t.parent)
+                Need(!t.gameObject.GetComponents<GameBehaviour>().Any(c => c is not GameManager && c is not SceneReferenceManager
+                    && c.GetType().Name.EndsWith("Manager", StringComparison.Ordinal)), $"{shown.name} outside {t.name}");
+
         // a mini-game says which game it is, and ends its tutorial in the popup
         if (MiniGames.ByScene(scene) is { } game)
         {
             Need(host.Platform.Analytics.CurrentScreen == game.ScreenName, $"screen name {game.ScreenName}");
             if (game.TutorialNumber > 0) Need(All<TutorialPopup>(host).Any(), "a tutorial popup");
+            // the game's manager switches its own object off at the end, so what shows then must sit outside it
+            foreach (var end in All<Menu_CompletionScreen>(host).Cast<Component>().Concat(All<TutorialPopup>(host)))
+                Need(!InsideAManager(end.transform), $"{end.name} outside the game's manager");
         }
         Assert.Empty(missing);
+    }
+
+    private static bool InsideAManager(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+            if (p.gameObject.GetComponents<GameBehaviour>().Any(c => c is not SceneReferenceManager
+                && (c is MiniGameManager || c.GetType().Name.EndsWith("Manager", StringComparison.Ordinal))))
+                return true;
+        return false;
     }
 
     [Fact]

@@ -15,7 +15,9 @@ internal static class HubHosts
     /// </summary>
     public static SceneRegistry Registry(bool standIns, string[]? only = null)
     {
-        var reg = Fairground.Game.GameScenes.All();
+        // a list of games leaves the other built games out too, so a test can play a build without them
+        var reg = new SceneRegistry();
+        Fairground.Game.GameScenes.Register(reg, only is null ? null : only.Contains);
         if (standIns)
             foreach (var name in only ?? GameScenes)
                 if (!reg.Contains(name)) reg.Register(name, _ => SceneKit.MainCamera(Color.black));
@@ -79,6 +81,24 @@ internal static class HubHosts
         host.LookAt(stall.transform.position.x);
         var box = stall.GetComponent<BoxCollider2D>()!;
         host.TapWorld(stall.transform.position + new Vector3(box.offset.x, box.offset.y, 0f));
+    }
+
+    /// <summary>
+    /// At the payment table: waits for the coins, drags each into the machine with a finger and steps until the
+    /// table hands over to "Loading".
+    /// </summary>
+    public static void PayAtTheMachine(this HeadlessHost host)
+    {
+        host.RunUntilScene(SceneNames.Payment);
+        host.Step(2);
+        var manager = host.Get<PaymentManager>("PaymentManager");
+        var slot = host.FindRequired(PaymentCoin.MachineName).transform.position;
+        while (manager.SpawnedList.Count > 0)
+        {
+            host.DragWorld(manager.SpawnedList[0].transform.position, new Vector3(slot.x, slot.y, 0f), frames: 8);
+            host.Step(2);
+        }
+        host.RunUntilScene(SceneNames.Loading, 200);
     }
 
     /// <summary>Presses a held button of the interface for <paramref name="seconds"/>, then lets go.</summary>

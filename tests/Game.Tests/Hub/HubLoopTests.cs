@@ -49,16 +49,7 @@ public class HubLoopTests
 
         var before = host.Game().curCoins;
         host.TapStall(WhackStall);
-        host.RunUntilScene(SceneNames.Payment);
-        host.Step(2);
-        var manager = host.Get<PaymentManager>("PaymentManager");
-        var slot = host.FindRequired(PaymentCoin.MachineName).transform.position;
-        while (manager.SpawnedList.Count > 0)
-        {
-            host.DragWorld(manager.SpawnedList[0].transform.position, new Vector3(slot.x, slot.y, 0f), frames: 8);
-            host.Step(2);
-        }
-        host.RunUntilScene(SceneNames.Loading, 200);
+        host.PayAtTheMachine();
         Assert.Equal(before - 5, host.Game().curCoins);
         host.RunUntilScene(SceneNames.DorerUDur);
         PlayToTheEndAndGoBack(host);

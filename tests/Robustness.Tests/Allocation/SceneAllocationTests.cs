@@ -36,7 +36,8 @@ public class SceneAllocationTests
             total += bytes;
             if (bytes > 0) allocating++;
         }
-        Assert.Equal(scene, host.ActiveScene);
+        // The loading scene started alone goes on to the hub, as it does from the menu.
+        Assert.Equal(scene == SceneNames.Loading ? SceneNames.Carnival : scene, host.ActiveScene);
         Assert.True(allocating <= MeasuredFrames / AllocatingFramesAllowed,
             $"{scene}: {allocating} of {MeasuredFrames} frames allocated, {total} bytes in all");
     }

@@ -51,7 +51,8 @@ public sealed class AnalyticsLog
         if (_file is null) return;
         try
         {
-            using var fs = new FileStream(_file, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Never through a link planted in the data folder: the record would land wherever it points.
+            using var fs = SafeFiles.OpenAppend(_file);
             using (var w = new Utf8JsonWriter(fs, s_json))
             {
                 w.WriteStartObject();

@@ -22,11 +22,13 @@ public static class LogFiles
     /// <summary>
     /// Makes the log folder, deletes all but the newest <paramref name="keep"/> day logs (counting the one for
     /// <paramref name="localNow"/>), and returns today's path. Files in the folder that are not day logs are left alone.
-    /// </summary>
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be made
+    /// or is a link (a log folder pointing elsewhere would put the logs, and their pruning, outside the data folder).
     public static string Prepare(string dataFolder, DateTime localNow, int keep = DefaultKeep)
     {
         var path = PathFor(dataFolder, localNow);
-        Directory.CreateDirectory(FolderOf(dataFolder));
+        var folder = FolderOf(dataFolder);
+        SafeFiles.CreateRealFolder(folder);
         Prune(FolderOf(dataFolder), Math.Max(1, keep), Path.GetFileName(path));
         return path;
     }

@@ -120,7 +120,7 @@ public sealed class NotificationSchedule
         if (_file is null) return;
         var form = new FileForm { NextId = _nextId, Channels = _channels, Notifications = _items };
         try { AtomicFile.Write(_file, JsonSerializer.SerializeToUtf8Bytes(form, s_json), keepBackup: false); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             _log.Warning($"notification schedule not written to {_file}: {e.Message}");
         }
@@ -128,19 +128,25 @@ public sealed class NotificationSchedule
 
     private void Load()
     {
-        if (_file is null || !File.Exists(_file)) return;
+        if (_file is null || SafeFiles.KindOf(_file) == FileKind.Missing) return;
         try
         {
             var form = JsonSerializer.Deserialize<FileForm>(AtomicFile.ReadLimited(_file, KeyValueStore.MaxFileBytes), s_json)
                        ?? throw new InvalidDataException("the file is empty");
-            foreach (var c in form.Channels) if (c?.Id is not null) _channels.Add(c);
-            foreach (var n in form.Notifications)
-                if (n?.Channel is not null) _items.Add(n with { FireAt = DateTime.SpecifyKind(n.FireAt, DateTimeKind.Local) });
+            // A list written as null is an empty list, and so is a null entry in one.
+            foreach (var c in form.Channels ?? []) if (c?.Id is not null) _channels.Add(c);
+            foreach (var n in form.Notifications ?? [])
+                if (n?.Channel is not null)
+                {
+                    var fireAt = DateTime.SpecifyKind(n.FireAt, DateTimeKind.Local);
+                    _items.Add(n with { FireAt = fireAt, Title = n.Title ?? "", Body = n.Body ?? "" });
+                }
             _nextId = Math.Max(1, form.NextId);
-            foreach (var n in _items) _nextId = Math.Max(_nextId, n.Id + 1);
+            foreach (var n in _items) _nextId = Math.Max(_nextId, n.Id == int.MaxValue ? n.Id : n.Id + 1);
             FindNextDue();
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+                                       or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             _channels.Clear(); _items.Clear();
             var what = $"notification schedule {_file} could not be read ({e.Message})";

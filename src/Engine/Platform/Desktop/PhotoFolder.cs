@@ -31,7 +31,8 @@ public sealed class PhotoFolder
     /// <summary>
     /// Saves an encoded PNG or JPEG picture as <paramref name="fileName"/> in the album's folder and returns its
     /// path. The extension follows the picture's kind; when the name is taken, " (2)", " (3)" … is added.
-    /// Bytes that are not a picture, and failures of the file system, are thrown to the caller.
+    /// Bytes that are not a picture, and failures of the file system, are thrown to the caller; a pictures folder or
+    /// album that is a symbolic link is refused with an <see cref="IOException"/>.
     /// </summary>
     public string SaveImage(byte[] encoded, string album, string fileName)
     {
@@ -42,10 +43,15 @@ public sealed class PhotoFolder
         var albumFolder = string.IsNullOrWhiteSpace(album) ? root : Path.Combine(root, CleanName(album, "Album"));
         var stem = CleanName(StripPictureExtension(fileName ?? ""), "Picture");
         var path = Path.Combine(albumFolder, stem + extension);
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(albumFolder, string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}"));
+        for (var n = 2; SafeFiles.KindOf(path) != FileKind.Missing; n++)
+            path = Path.Combine(albumFolder, string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}"));
         var full = Path.GetFullPath(path);
         // Belt and braces: cleaning already removed separators and leading dots.
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new InvalidOperationException($"refusing to save a picture outside {root}");
+        // The pictures folder and the album must be real folders: a link in their place would put the picture
+        // wherever it points.
+        SafeFiles.CreateRealFolder(root);
+        if (albumFolder != root) SafeFiles.CreateRealFolder(albumFolder);
         AtomicFile.Write(full, encoded, keepBackup: false);
         _saved.Add(full);
         _log.Info($"picture saved: {full}");

@@ -42,11 +42,18 @@ public sealed class DeviceInfo
         catch (UnauthorizedAccessException) { return ""; }
     }
 
+    /// <summary>The stored identifier: a small regular file, or nothing (a FIFO or a device there must not hang the start).</summary>
+    private static string ReadId(string path)
+    {
+        try { return SafeFiles.KindOf(path) == FileKind.Missing ? "" : Encoding.ASCII.GetString(AtomicFile.ReadLimited(path, 256)).Trim(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return ""; }
+    }
+
     private string LoadOrMakeId()
     {
         if (_folder is null) return Guid.NewGuid().ToString("N");
         var path = Path.Combine(_folder, IdFileName);
-        var stored = ReadLine(path);
+        var stored = ReadId(path);
         if (stored.Length == 32 && Guid.TryParseExact(stored, "N", out _)) return stored;
         var id = Guid.NewGuid().ToString("N");
         try { AtomicFile.Write(path, Encoding.ASCII.GetBytes(id), keepBackup: false); }

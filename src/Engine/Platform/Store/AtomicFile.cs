@@ -23,9 +23,12 @@ internal static class AtomicFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = TempPathOf(path);
+        // Whatever is left at the temporary name (a crash's leftover, or a link planted there) is removed first and
+        // the file made new: creating exclusively never follows a link to somewhere outside the folder.
+        TryDelete(temp);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 // Through the operating system's cache to the disk itself: the rename below must never
@@ -44,7 +47,7 @@ internal static class AtomicFile
 
     /// <summary>
     /// Renames a file that could not be read to <c>path.corrupt-yyyyMMdd-HHmmss</c> (with a number added when
-    /// that name is taken) and returns the new path.
+    /// that name is taken) and returns the new path. A folder or any other kind of entry is renamed the same way.
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
@@ -52,14 +55,18 @@ internal static class AtomicFile
         var target = $"{path}.corrupt-{stamp}";
         for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
             target = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
-        File.Move(path, target, overwrite: false);
+        if (SafeFiles.KindOf(path) == FileKind.Directory) Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
         return target;
     }
 
-    /// <summary>Reads a whole file of at most <paramref name="maxBytes"/>; larger files count as unreadable.</summary>
+    /// <summary>
+    /// Reads a whole regular file of at most <paramref name="maxBytes"/>; larger files, folders, FIFOs and devices
+    /// count as unreadable (<see cref="IOException"/> or <see cref="InvalidDataException"/>).
+    /// </summary>
     public static byte[] ReadLimited(string path, long maxBytes)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var fs = SafeFiles.OpenRead(path);
         if (fs.Length > maxBytes) throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"{fs.Length} bytes is more than the limit of {maxBytes}"));
         var bytes = new byte[fs.Length];
         fs.ReadExactly(bytes);
@@ -68,7 +75,8 @@ internal static class AtomicFile
 
     public static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        // Only files and links are deleted (a link goes, never what it points at); a folder in the way stays.
+        try { if (SafeFiles.KindOf(path) is not (FileKind.Missing or FileKind.Directory)) File.Delete(path); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

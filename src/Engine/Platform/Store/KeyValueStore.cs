@@ -10,7 +10,8 @@ namespace Fairground.Engine;
 /// The file is one JSON document, <see cref="FileName"/> in the data folder, replaced atomically on every save
 /// with the previous version kept as <c>prefs.json.bak</c>. A file that cannot be read at start is moved aside
 /// as <c>prefs.json.corrupt-&lt;time&gt;</c>, reported once as an error, and the store starts from the backup
-/// when that one reads, otherwise empty. Kinds are kept: reading a real with <see cref="GetInt"/> gives the default.
+/// when that one reads, otherwise empty. Unreadable includes anything that is not a regular file (a folder, a FIFO,
+/// a device), text that is not UTF-8, and keys or texts that are not valid Unicode; a byte-order mark is skipped. Kinds are kept: reading a real with <see cref="GetInt"/> gives the default.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -27,7 +28,6 @@ public sealed class KeyValueStore
     /// <summary>A store kept in memory only (tests, or a host without a data folder).</summary>
     internal KeyValueStore(EngineLog log, IClock clock) { _log = log; _clock = clock; }
 
-    /// <summary>A store kept in <paramref name="folder"/>, loaded at once.</summary>
     /// <summary>Reads the store kept in <paramref name="folder"/>, as the next run of the game would (tools and tests).</summary>
     public static KeyValueStore Open(string folder, EngineLog log) => new(folder, log, SystemClock.Instance);
 
@@ -100,7 +100,9 @@ public sealed class KeyValueStore
         AtomicFile.TryDelete(AtomicFile.TempPathOf(path));
         var backup = AtomicFile.BackupPathOf(path);
 
-        if (File.Exists(path))
+        // Anything at all under the file's name is tried: a folder, a FIFO or a device there is unreadable and
+        // set aside like a damaged save, where asking only for files would let every later save fail on it.
+        if (SafeFiles.KindOf(path) != FileKind.Missing)
         {
             if (TryRead(path, out var reason)) return;
             var what = $"settings file {path} could not be read ({reason})";
@@ -109,7 +111,7 @@ public sealed class KeyValueStore
             what += FromBackup(backup);
             _log.Error(what);
         }
-        else if (File.Exists(backup))
+        else if (SafeFiles.KindOf(backup) != FileKind.Missing)
         {
             // The main file is gone but its backup is not: a save was interrupted on a system whose
             // replace is not one step, or someone deleted the file. The backup is the best we have.
@@ -121,7 +123,7 @@ public sealed class KeyValueStore
     /// <summary>Loads the backup if it reads; returns the end of the log sentence saying what was used.</summary>
     private string FromBackup(string backup)
     {
-        if (!File.Exists(backup)) return "; starting with empty settings";
+        if (SafeFiles.KindOf(backup) == FileKind.Missing) return "; starting with empty settings";
         if (TryRead(backup, out var reason)) return $"; started from the backup {backup}";
         var what = $"; the backup {backup} could not be read either ({reason})";
         TryMoveAside(backup, ref what);
@@ -153,7 +155,8 @@ public sealed class KeyValueStore
             reason = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+                                       or InvalidOperationException)
         {
             reason = e.Message;
             return false;

@@ -17,6 +17,7 @@ internal static class PrefsJson
     public const int Format = 1;
     private static readonly JsonWriterOptions s_writer = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions s_reader = new() { MaxDepth = 8 };
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     public static byte[] Write(Dictionary<string, StoredValue> values)
     {
@@ -56,9 +57,20 @@ internal static class PrefsJson
         w.WriteEndObject();
     }
 
-    /// <summary>Parses a file's bytes; throws <see cref="InvalidDataException"/> (or <see cref="JsonException"/>) saying what is wrong.</summary>
+    /// <summary>
+    /// Parses a file's bytes; throws <see cref="InvalidDataException"/> (or <see cref="JsonException"/>) saying what is
+    /// wrong. A UTF-8 byte-order mark in front is skipped (editors add one); bytes that are not UTF-8, and escapes
+    /// that make no valid UTF-16 (a lone surrogate), in a key or a text make the file unreadable.
+    /// </summary>
     public static Dictionary<string, StoredValue> Read(byte[] bytes)
     {
+        try { return ReadChecked(bytes); }
+        catch (InvalidOperationException e) { throw new InvalidDataException("a key or a text is not valid Unicode: " + e.Message, e); }
+    }
+
+    private static Dictionary<string, StoredValue> ReadChecked(ReadOnlyMemory<byte> bytes)
+    {
+        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         using var doc = JsonDocument.Parse(bytes, s_reader);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
@@ -74,9 +86,27 @@ internal static class PrefsJson
             };
             if (kind is null) continue;
             if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{section.Name}\" is not an object");
-            foreach (var entry in section.Value.EnumerateObject()) values[entry.Name] = ReadValue(kind.Value, entry);
+            foreach (var entry in section.Value.EnumerateObject()) values[CheckedName(entry)] = ReadValue(kind.Value, entry);
         }
         return values;
+    }
+
+    /// <summary>A key as text; keys that are not valid UTF-16 (an escaped lone surrogate) are refused.</summary>
+    private static string CheckedName(JsonProperty entry)
+    {
+        var name = entry.Name;
+        if (!IsValidUtf16(name)) throw new InvalidDataException("a key is not valid Unicode");
+        return name;
+    }
+
+    internal static bool IsValidUtf16(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
     }
 
     private static StoredValue ReadValue(StoredValue.Kind kind, JsonProperty entry)
@@ -100,7 +130,7 @@ internal static class PrefsJson
                 }
                 break;
             default:
-                if (e.ValueKind == JsonValueKind.String) return StoredValue.Of(e.GetString()!);
+                if (e.ValueKind == JsonValueKind.String && e.GetString() is { } text && IsValidUtf16(text)) return StoredValue.Of(text);
                 break;
         }
         throw new InvalidDataException($"the value of \"{entry.Name}\" is not a valid {kind.ToString().ToLowerInvariant()}");

@@ -24,7 +24,7 @@ public static class ClawMachineScene
     /// <summary>Where a grabbed toy hangs under the claw.</summary>
     public const float GripDepth = 1.2f;
     /// <summary>The chute floor's own layer: the only thing a held toy meets.</summary>
-    public const int ChuteLayer = 20;
+    public const int ChuteLayer = 22;
 
     /// <summary>The six looks a toy can wear.</summary>
     public static readonly (PlushKind Kind, Hue Hue)[] Looks =

@@ -124,7 +124,7 @@ public sealed class PaymentManager : GameBehaviour
         var gm = GameManager.instance;
         if (gm is null) yield break;
         // A sample costs nothing: the child was never asked for these coins.
-        if (!sample) gm.curCoins -= price;
+        if (!sample) gm.AddCoins(-price);
         gm.SceneToLoad = scene;
         SceneManager.LoadScene(SceneNames.Loading);
         if (!sample) Analytics.LogEvent("Level", "Started", scene);

@@ -17,9 +17,7 @@ public class ClawMachineHubTests
         }, standIns: false);
         var gm = host.WaitForGame();
         host.TapStall("Stall ClawMachine");
-        host.RunUntilScene(SceneNames.Payment);
-        host.Step(2);
-        host.TapUI("QuickPayBttn");
+        host.PayAtTheMachine();
         host.RunUntilScene(SceneNames.ClawMachine, 3000);
         host.Step(2);
         var coins = 30 - MiniGames.ClawMachine.PlayPrice;
