@@ -47,6 +47,7 @@ public static class ClawMachineScene
         var cam = SceneKit.MainCamera(Palette.SkyTop, CameraAt, CameraSize);
         var refs = cam.gameObject.AddComponent<SceneReferenceManager>();
         SceneKit.GameDefaults();
+        ArcadeKit.TransitionCurtain();
         ArcadeKit.Backdrop().transform.position = new Vector3(CameraAt.x, 0f, 0f);
         Layers();
 
