@@ -63,6 +63,19 @@ public class LumPrefTests
     }
 
     [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void The_wrappers_never_flush_but_the_store_goes_to_disk_after_a_pause_or_quit(string how)
+    {
+        using var host = LumHost.Start();
+        new LumPrefInt("n", 0).Value = 42;
+        Assert.False(KeyValueStore.Open(host.DataFolder, host.Log).HasKey("n"));
+        if (how == "pause") host.Pause(true);
+        else host.Quit();
+        Assert.Equal(42, KeyValueStore.Open(host.DataFolder, host.Log).GetInt("n"));
+    }
+
+    [Theory]
     [InlineData(null, new int[0], false)]
     [InlineData("", new int[0], false)]
     [InlineData("not json", new int[0], true)]
