@@ -100,11 +100,11 @@ public static partial class CarnivalScene
         for (var i = 0; i < hues.Length; i++)
         {
             var x = -560f + i * 224f;
-            var y = (i % 2 == 0 ? 60f : 150f) + (kind == AdKind.Rewarded ? 40f : 0f);
+            var y = i % 2 == 0 ? -100f : -20f;
             var balloon = SceneKit.Picture(root, "Balloon" + i, new Vector2(x, y), new Vector2(170, 300),
                 BalloonArt.Balloon(hues[i]).ToSprite());
-            balloon.transform.TweenMove(balloon.transform.localPosition + new Vector3(0, 26f, 0), 1.2f + i * 0.13f, Ease.InOutSine)
-                .SetLoops(-1, LoopType.Yoyo);
+            balloon.rectTransform.pivot = new Vector2(0.5f, 0f); // sways about the end of its string
+            balloon.transform.TweenRotate(i % 2 == 0 ? 7f : -7f, 1.1f + i * 0.13f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
         SceneKit.Label(root, "Text", kind == AdKind.Rewarded ? "Watch to the end for your coins!" : "A message from our friends",
             new Vector2(0, -170), new Vector2(1200, 90), 56, Palette.Text);
