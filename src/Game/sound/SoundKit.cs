@@ -4,7 +4,16 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk }
+public enum SoundId
+{
+    Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak,
+    Quack, Splash,
+    Hiss, Spray,
+    Tune,
+    Clink,
+    Clang, Thunk,
+    Whirr, Clack,
+}
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -42,6 +51,9 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
+        SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
+        SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -97,6 +109,8 @@ public static class SoundKit
     public static AudioClip Splash => Get(SoundId.Splash);
     public static AudioClip Hiss => Get(SoundId.Hiss);
     public static AudioClip Spray => Get(SoundId.Spray);
+    public static AudioClip Whirr => Get(SoundId.Whirr);
+    public static AudioClip Clack => Get(SoundId.Clack);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
 }
