@@ -110,12 +110,17 @@ public static class AdvertImages
     /// </summary>
     public static bool Show(GameObject on, Texture2D image, float worldWidth = 0f)
     {
-        var ppu = worldWidth > 0f ? image.width / worldWidth : 100f;
-        var sprite = Sprite.Create(image, new Rect(0, 0, image.width, image.height), new Vector2(0.5f, 0.5f), ppu);
-        if (on.GetComponentInChildren<SpriteRenderer>(true) is { } sr) { sr.sprite = sprite; return true; }
-        if (on.GetComponentInChildren<Image>(true) is { } picture) { picture.sprite = sprite; return true; }
+        if (on.GetComponentInChildren<SpriteRenderer>(true) is { } sr) { Show(sr, image, worldWidth); return true; }
+        if (on.GetComponentInChildren<Image>(true) is { } picture) { picture.sprite = SpriteOf(image, 100f); return true; }
         return false;
     }
+
+    /// <summary>Shows the picture on this sprite renderer, <paramref name="worldWidth"/> wide when one is given.</summary>
+    public static void Show(SpriteRenderer on, Texture2D image, float worldWidth = 0f)
+        => on.sprite = SpriteOf(image, worldWidth > 0f ? image.width / worldWidth : 100f);
+
+    private static Sprite SpriteOf(Texture2D image, float pixelsPerUnit)
+        => Sprite.Create(image, new Rect(0, 0, image.width, image.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
     /// <summary>The texture shown by <see cref="Show"/>, or null.</summary>
     public static Texture2D? Shown(GameObject on)
