@@ -34,7 +34,11 @@ public sealed class LumConsentForm : GameBehaviour
     /// <summary>The service said the device is in the area, or it does not know where the device is.</summary>
     public static bool isInEEAOrUnknown { get => s_state.Value.isInEEAOrUnknown; set => s_state.Value.isInEEAOrUnknown = value; }
     /// <summary>A good answer of the service has been read in this run.</summary>
-    public static bool downloadedEEALocation { get => s_state.Value.downloadedEEALocation; set => s_state.Value.downloadedEEALocation = value; }
+    public static bool downloadedEEALocation
+    {
+        get => s_state.Value.downloadedEEALocation;
+        set => s_state.Value.downloadedEEALocation = value;
+    }
     /// <summary>The panel is on screen (the back key is left alone meanwhile).</summary>
     public static bool showing { get => s_state.Value.showing; set => s_state.Value.showing = value; }
 
