@@ -21,17 +21,19 @@ public sealed class MossMoreGamesManager : GameBehaviour
     private const string Owner = "MoMGManager";
 
     public string packageName = "com.mossgames.quillhopgame";
-    public GameObject? houseAdPrefab;
-    public GameObject? houseAdPrefabNew;
+    // The tile references are handed over by the builder and none is required: a catalogue without them (the
+    // billboard's) keeps its adverts and builds no tiles. They are not copied with the object.
+    [NonSerialized] public GameObject? houseAdPrefab;
+    [NonSerialized] public GameObject? houseAdPrefabNew;
     /// <summary>One advert per tile, in tile order.</summary>
     public List<LumHouseAd> adverts = new();
-    public Transform? adParent;
-    public Button? Back, UpArrow, DownArrow;
-    public ScrollRect? scroll;
+    [NonSerialized] public Transform? adParent;
+    [NonSerialized] public Button? Back, UpArrow, DownArrow;
+    [NonSerialized] public ScrollRect? scroll;
     public MoHouseAd[] m_AdList = Array.Empty<MoHouseAd>();
     public List<MoHouseAd> tempAdList = new();
     public int numberOfGames;
-    public GameObject? houseAd;
+    [NonSerialized] public GameObject? houseAd;
     public float adPosX, adPosY, lastY = 0.5f;
     public bool downloadedJson;
     public bool cacheExists;
@@ -46,17 +48,22 @@ public sealed class MossMoreGamesManager : GameBehaviour
     public bool gotImages;
     public bool showLimited;
     public int AmountToShow;
-    public GameObject? MoreGamesAd;
+    [NonSerialized] public GameObject? MoreGamesAd;
     public event Action<string>? advertImageDownloaded;
 
     [NonSerialized] private bool _setUp;
     [NonSerialized] private bool _backWired;
+    [NonSerialized] private bool _cacheLooked;
 
-    /// <summary>Where the catalogue is asked for; "" while "MoreGames/Host" is empty or not https.</summary>
+    /// <summary>
+    /// Where the catalogue is asked for; "" while "MoreGames/Host" is empty (the shipped setting: the feature is
+    /// quietly off) or not https (refused, said once).
+    /// </summary>
     public static string CatalogueAddress
     {
         get
         {
+            if (PluginInterface.GetKey(HostKey).Trim().Length == 0) return "";
             var host = PluginInterface.GetServiceAddress(HostKey);
             return host.Length == 0 ? "" : host + CataloguePath;
         }
@@ -111,7 +118,13 @@ public sealed class MossMoreGamesManager : GameBehaviour
                 var next = adverts.Find(a => a.image is null && a.active);
                 if (next is not null && !isDownloadingImg) StartCoroutine(DownloadImageForAdvert(next));
             }
-            else if (!gotImages && InternetConnectionHandler.HasInternet && !settingUp) GetMoreGames(true);
+            // Without an address only the cache is looked at: a build with the catalogue switched off asks nobody.
+            else if (!gotImages && InternetConnectionHandler.HasInternet && !settingUp)
+            {
+                if (CatalogueAddress.Length > 0) GetMoreGames(true);
+                else if (!_cacheLooked) LoadFromCache();
+                _cacheLooked = true;
+            }
             yield return wait;
         }
     }
