@@ -11,9 +11,9 @@ public static partial class MainMenuScene
     /// <summary>This game's own store id: its entry in the catalogue gets no tile.</summary>
     public const string OwnPackage = "com.mossgames.jollimba";
     public const int GameRows = 2;
-    private static readonly Vector2 GamesGridPosition = new(0, 30), GamesGridSize = new(860, 420);
+    private static readonly Vector2 GamesGridPosition = new(0, 45), GamesGridSize = new(860, 400);
     private const float GameTileSpacing = 30f;
-    private const int GamesBackButtonSize = 190;
+    private const int GamesBackButtonSize = 170;
 
     /// <summary>The catalogue on the always-active root of the menus.</summary>
     private static MossMoreGamesManager Catalogue(Transform menus)
@@ -40,7 +40,7 @@ public static partial class MainMenuScene
         fit.rectTransform = grid;
         catalogue.adParent = grid;
 
-        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -268), GamesBackButtonSize, IconKind.Back, ButtonStyle.Neutral);
+        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -282), GamesBackButtonSize, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(mainMenu, x => x.SetActive(true));
         back.onClick.AddPersistent(root, x => x.SetActive(false));
         catalogue.Back = back;

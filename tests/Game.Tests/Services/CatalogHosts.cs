@@ -51,3 +51,18 @@ internal static class CatalogHosts
     public static void Until(this HeadlessHost host, string what, Func<bool> condition, int maxFrames = 2400)
         => LoopbackServer.RunUntil(host, what, condition, maxFrames);
 }
+
+/// <summary>What each catalogue test owns: a server on 127.0.0.1, the hosts it started and a data folder, all gone after.</summary>
+public abstract class CatalogTest : IDisposable
+{
+    internal readonly RoutedServer _server = new();
+    internal readonly List<HeadlessHost> _hosts = new();
+    internal readonly string _data = Path.Combine(Path.GetTempPath(), "catalog-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        foreach (var h in _hosts) h.Dispose();
+        _server.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, true);
+    }
+}

@@ -5,19 +5,9 @@ using Fairground.Game.Tests.LumUtils;
 
 namespace Fairground.Game.Tests.Services;
 
-public sealed class HouseAdTests : IDisposable
+public sealed class HouseAdTests : CatalogTest
 {
     private const string Own = "com.mossgames.jollimba";
-    private readonly RoutedServer _server = new();
-    private readonly List<HeadlessHost> _hosts = new();
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "houseads-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        foreach (var h in _hosts) h.Dispose();
-        _server.Dispose();
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
 
     private HeadlessHost Host(string? url = "server")
     {
