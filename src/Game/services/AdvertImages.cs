@@ -57,7 +57,9 @@ public static class AdvertImages
         return texture;
     }
 
-    /// <summary>The cached picture at <paramref name="path"/>: null when missing, too big, undecodable or 20 pixels or less a side.</summary>
+    /// <summary>
+    /// The cached picture at <paramref name="path"/>: null when missing, too big, undecodable or 20 pixels or less a side.
+    /// </summary>
     public static Texture2D? LoadCached(string? path, string errorText)
     {
         if (path is null || !File.Exists(path)) return null;
@@ -70,8 +72,21 @@ public static class AdvertImages
     /// <summary>Writes the picture as PNG over the cache file (atomically); nothing without a path.</summary>
     public static void Store(string? path, Texture2D image)
     {
-        if (path is null) return;
-        IOUtilities.CreateDataAtPath(path, image.EncodeToPNG(), true);
+        if (path is not null) TryWrite(path, image.EncodeToPNG());
+    }
+
+    /// <summary>
+    /// Replaces a cache file (atomically). A file system that refuses (full, read-only) costs only the cache: it is
+    /// logged, and what was downloaded is still used.
+    /// </summary>
+    public static bool TryWrite(string path, byte[] data)
+    {
+        try { return IOUtilities.CreateDataAtPath(path, data, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EditorDebug.LogError("Advert cache: could not write " + path + ": " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>Reads a PNG's or a baseline/progressive JPEG's size from its header, without decoding it.</summary>

@@ -22,7 +22,8 @@ public static class LumHouseAdInterface
     {
         if (!IsPackageName(urlLink))
         {
-            EditorDebug.LogWarning("LumHouseAdInterface: \"" + urlLink + "\" from \"" + fromSlotId + "\" is not a package name; nothing opened");
+            EditorDebug.LogWarning("LumHouseAdInterface: \"" + urlLink + "\" from \"" + fromSlotId
+                + "\" is not a package name; nothing opened");
             return false;
         }
         return Bridge.OpenAddress("market://details?id=" + Uri.EscapeDataString(urlLink));

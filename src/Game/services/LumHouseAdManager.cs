@@ -99,16 +99,20 @@ public class LumHouseAdManager : GameBehaviour
     {
         if (m_IsDownloadingNewXML) yield break;
         m_IsDownloadingNewXML = true;
-        yield return new WaitForSecondsRealtime(2f);
-        var url = HouseAdUrls.GetUrlForCurrentPlatform();
-        EditorDebug.Log("HouseAdUrls.GetUrlForCurrentPlatform() = " + url);
-        var fetched = "";
-        yield return DownloadXML(url.Length == 0 ? "" : url + "/true", text => fetched = text);
-        EditorDebug.Log("XML = " + m_XmlSrc);
-        if (fetched.Length > 0) ParseXmlFile(fetched);
-        else EditorDebug.LogError("Advert XML source was empty! From link: " + url + "/true");
-        m_AdSlots.Clear();
-        m_IsDownloadingNewXML = false;
+        // The flag clears however the routine ends (a full disk while caching, say), or no catalogue would come again.
+        try
+        {
+            yield return new WaitForSecondsRealtime(2f);
+            var url = HouseAdUrls.GetUrlForCurrentPlatform();
+            EditorDebug.Log("HouseAdUrls.GetUrlForCurrentPlatform() = " + url);
+            var fetched = "";
+            yield return DownloadXML(url.Length == 0 ? "" : url + "/true", text => fetched = text);
+            EditorDebug.Log("XML = " + m_XmlSrc);
+            if (fetched.Length > 0) ParseXmlFile(fetched);
+            else EditorDebug.LogError("Advert XML source was empty! From link: " + url + "/true");
+            m_AdSlots.Clear();
+        }
+        finally { m_IsDownloadingNewXML = false; }
         OnAdsFetched?.Invoke();
     }
 
@@ -136,7 +140,7 @@ public class LumHouseAdManager : GameBehaviour
         EditorDebug.Log("LumHouseAdManager xml = " + text);
         Prefs.SetString(XmlKey, text);
         SetPaths();
-        IOUtilities.CreateDataAtPath(xmlCacheFilePath, text);
+        AdvertImages.TryWrite(xmlCacheFilePath, Encoding.UTF8.GetBytes(text));
         AdvertDataUpdated();
         fetched(text);
     }
@@ -167,7 +171,12 @@ public class LumHouseAdManager : GameBehaviour
     private static List<LumHouseAd>? ReadAdverts(string text)
     {
         var ads = new List<LumHouseAd>();
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, MaxCharactersInDocument = AdvertImages.MaxCatalogueBytes };
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            MaxCharactersInDocument = AdvertImages.MaxCatalogueBytes,
+        };
         try
         {
             using var reader = XmlReader.Create(new StringReader(text), settings);
@@ -208,7 +217,11 @@ public class LumHouseAdManager : GameBehaviour
             return null;
         }
         if (ad.slotId.Length == 0) { fault = "no \"slotid\""; return null; }
-        if (!AdvertImages.IsAllowedSource(ad.imageURL)) { fault = "\"" + ad.slotId + "\" has a picture address that is not https"; return null; }
+        if (!AdvertImages.IsAllowedSource(ad.imageURL))
+        {
+            fault = "\"" + ad.slotId + "\" has a picture address that is not https";
+            return null;
+        }
         return ad;
     }
 
@@ -238,11 +251,14 @@ public class LumHouseAdManager : GameBehaviour
     {
         if (m_IsDownloadingImage || !advert.active || advert.image is not null) yield break;
         m_IsDownloadingImage = true;
-        SetPaths();
-        var path = AdvertImages.CacheFileFor(cachePath, advert, Owner);
-        advert.image = AdvertImages.LoadCached(path, "LumHouseAdManager.GetLocalImage() - Error loading image: ");
-        if (advert.image is null) yield return DownloadImageToAdvert(advert, path);
-        m_IsDownloadingImage = false;
+        try
+        {
+            SetPaths();
+            var path = AdvertImages.CacheFileFor(cachePath, advert, Owner);
+            advert.image = AdvertImages.LoadCached(path, "LumHouseAdManager.GetLocalImage() - Error loading image: ");
+            if (advert.image is null) yield return DownloadImageToAdvert(advert, path);
+        }
+        finally { m_IsDownloadingImage = false; }
     }
 
     private IEnumerator DownloadImageToAdvert(LumHouseAd advert, string? path)

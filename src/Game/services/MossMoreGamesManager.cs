@@ -171,17 +171,21 @@ public sealed class MossMoreGamesManager : GameBehaviour
         EditorDebug.Log("MoMGManager: YO DOWNLOAD FROM SERVER BRO!");
         if (isDownloadingNew) yield break;
         isDownloadingNew = true;
-        yield return new WaitForSecondsRealtime(2f);
-        EditorDebug.Log("MoMGManager: settingUp = " + settingUp);
-        var address = CatalogueAddress;
-        if (!settingUp)
+        // The flag clears however the routine ends (a full disk while caching, say).
+        try
         {
-            settingUp = true;
-            yield return DownloadJSON(address);
+            yield return new WaitForSecondsRealtime(2f);
+            EditorDebug.Log("MoMGManager: settingUp = " + settingUp);
+            var address = CatalogueAddress;
+            if (!settingUp)
+            {
+                settingUp = true;
+                yield return DownloadJSON(address);
+            }
+            if (adString.Length > 0 && downloadedJson) SetUp();
+            else EditorDebug.LogError("MoMGManager: JSON Source was empty! From link: " + address);
         }
-        if (adString.Length > 0 && downloadedJson) SetUp();
-        else EditorDebug.LogError("MoMGManager: JSON Source was empty! From link: " + address);
-        isDownloadingNew = false;
+        finally { isDownloadingNew = false; }
     }
 
     /// <summary>GETs the catalogue; only an answer that parses is kept and cached.</summary>
@@ -205,7 +209,7 @@ public sealed class MossMoreGamesManager : GameBehaviour
         adString = text;
         EditorDebug.Log("JSON = " + text);
         SetPaths();
-        IOUtilities.CreateDataAtPath(jsonCacheFilePath, text);
+        AdvertImages.TryWrite(jsonCacheFilePath, Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>The catalogue's entries, or null when the text is not such a catalogue.</summary>
@@ -265,15 +269,18 @@ public sealed class MossMoreGamesManager : GameBehaviour
     {
         if (isDownloadingImg || !advert.active || advert.image is not null) yield break;
         isDownloadingImg = true;
-        SetPaths();
-        var path = AdvertImages.CacheFileFor(cachePath, advert, Owner);
-        advert.image = AdvertImages.LoadCached(path, "MoMGManager: MoMGManager.GetLocalImage() - Error loading image: ");
-        if (advert.image is null)
+        try
         {
-            EditorDebug.Log("MoMGManager: Download Images = " + advert.adURL);
-            yield return DownloadImageToAd(advert, path);
+            SetPaths();
+            var path = AdvertImages.CacheFileFor(cachePath, advert, Owner);
+            advert.image = AdvertImages.LoadCached(path, "MoMGManager: MoMGManager.GetLocalImage() - Error loading image: ");
+            if (advert.image is null)
+            {
+                EditorDebug.Log("MoMGManager: Download Images = " + advert.adURL);
+                yield return DownloadImageToAd(advert, path);
+            }
         }
-        isDownloadingImg = false;
+        finally { isDownloadingImg = false; }
     }
 
     private IEnumerator DownloadImageToAd(LumHouseAd advert, string? path)

@@ -19,7 +19,8 @@ public static class FileLogger
     private static State S => s_state.Value ?? new State();
 
     /// <summary>When the app started: now less the seconds it has run.</summary>
-    public static DateTime ApplicationStartTime => IOUtilities.Now - TimeSpan.FromSeconds(EngineContext.Current?.Time.realtimeSinceStartup ?? 0);
+    public static DateTime ApplicationStartTime
+        => IOUtilities.Now - TimeSpan.FromSeconds(EngineContext.Current?.Time.realtimeSinceStartup ?? 0);
 
     /// <summary>The start time as "2019-Mar-05 14-03-59", worked out once per run and kept.</summary>
     public static string LogDate

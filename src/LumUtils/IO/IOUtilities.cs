@@ -92,7 +92,7 @@ public static class IOUtilities
         return true;
     }
 
-    /// <summary>The file's text (its byte-order mark, if any, decides the encoding; else UTF-8); missing gives false and an error.</summary>
+    /// <summary>The file's text (a byte-order mark decides the encoding, else UTF-8); missing gives false and an error.</summary>
     public static bool GetDataAtPath(string path, out string text)
     {
         if (!File.Exists(path))

@@ -55,7 +55,8 @@ public class FPSCounter : GameBehaviour
     protected override void LateUpdate()
     {
         if (content is not null)
-            content.text = "Cur: " + currFps.ToString("f2", CultureInfo.InvariantCulture) + "\nAvg: " + fps.ToString("f2", CultureInfo.InvariantCulture);
+            content.text = "Cur: " + currFps.ToString("f2", CultureInfo.InvariantCulture)
+                + "\nAvg: " + fps.ToString("f2", CultureInfo.InvariantCulture);
     }
 
     public void OnClick() => Destroy(gameObject);

@@ -17,7 +17,8 @@ public sealed class HouseAdTests : CatalogTest
     }
 
     private string Ad(string slot, int update, string image, string adurl = "com.mossgames.other", string active = "1")
-        => $"<ad slotid=\"{slot}\" updatetime=\"{update}\" adurl=\"{adurl}\" imgurl=\"{_server.Url}{image}\" hd=\"true\" x=\"1.5\" y=\"\" active=\"{active}\"/>";
+        => $"<ad slotid=\"{slot}\" updatetime=\"{update}\" adurl=\"{adurl}\" imgurl=\"{_server.Url}{image}\" hd=\"true\" "
+           + $"x=\"1.5\" y=\"\" active=\"{active}\"/>";
 
     private static string Catalogue(params string[] ads)
         => "<?xml version=\"1.0\"?><adverts><container slotid=\"showingHouseAds\">" + string.Concat(ads) + "</container></adverts>";
@@ -42,7 +43,8 @@ public sealed class HouseAdTests : CatalogTest
         Assert.Equal(new[] { "GET /true", "GET /m1.png", "GET /m2.png" }, _server.Requests);
         Assert.Equal(1, fetched);
         Assert.Equal(xml, File.ReadAllText(Path.Combine(CacheDir, "advertCache.xml")));
-        Assert.Equal(new[] { "advertCache.xml", "menu17.png", "menu23.png" }, Directory.GetFiles(CacheDir).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { "advertCache.xml", "menu17.png", "menu23.png" },
+            Directory.GetFiles(CacheDir).Select(Path.GetFileName).Order());
         var menu1 = manager.m_AdvertList![0];
         Assert.Equal((true, true, 7, 1.5f, 0f), (menu1.HD, menu1.active, menu1.updateTime, menu1.x, menu1.y));
 
@@ -72,8 +74,8 @@ public sealed class HouseAdTests : CatalogTest
         foreach (var ad in m.m_AdvertList!) ad.image = new Texture2D(30, 30);
 
         var picks = Enumerable.Range(0, 4).Select(_ => m.GetAdFromSlot("menu", AdvertType.Small)!.slotId).ToList();
-        Assert.Contains(picks, new[] { new[] { "menu1", "menu2", "menu1", "menu2" }, new[] { "menu2", "menu1", "menu2", "menu1" } }.Select(p => p.ToList()),
-            new ListComparer());
+        var either = new[] { new[] { "menu1", "menu2", "menu1", "menu2" }, new[] { "menu2", "menu1", "menu2", "menu1" } };
+        Assert.Contains(picks, either.Select(p => p.ToList()), new ListComparer());
         Assert.Equal(new[] { "menuFallBack1" }, m.GetAdsWithSlotID("menuFallBack").m_AdList.Select(a => a.slotId));
         Assert.Null(m.GetAdFromSlot("menu", AdvertType.Inactive));
         Assert.Equal("menu1", m.GetAdvertAtSlot("menu")!.slotId);
@@ -180,6 +182,19 @@ public sealed class HouseAdTests : CatalogTest
         m.m_XmlSrc = "";
         m.LoadXmlFromCache();
         Assert.False(File.Exists(Path.Combine(CacheDir, "advertCache.xml")));
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_costs_only_the_cache()
+    {
+        _server.Serve("/true", 200, Catalogue(Ad("menu1", 7, "/m1.png"))).Serve("/m1.png", 200, CatalogHosts.Png());
+        var host = Host();
+        File.WriteAllText(CacheDir, "a file where the folder should be");
+        var m = PluginInterface.HouseAdInstance;
+        m.GetXMLFromServer(true);
+        host.Until("the picture", () => m.m_AdvertList?.SingleOrDefault()?.image is not null);
+        Assert.False(m.m_IsDownloadingNewXML || m.m_IsDownloadingImage);
+        Assert.Contains(host.Lines(LogLevel.Error), l => l.StartsWith("Advert cache: could not write"));
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public sealed class MoreGamesTests : CatalogTest
 
         Assert.Equal(new[] { "GET /ad/71.json", "GET /j.png", "GET /o.png" }, _server.Requests);
         Assert.Equal(ThreeGames, File.ReadAllText(CacheFile));
-        Assert.True(File.Exists(Path.Combine(_data, "HouseAds", "jungle3.png")) && File.Exists(Path.Combine(_data, "HouseAds", "ocean5.png")));
+        Assert.All(new[] { "jungle3.png", "ocean5.png" }, f => Assert.True(File.Exists(Path.Combine(_data, "HouseAds", f))));
         var grid = catalogue.adParent!;
         Assert.Equal(2, grid.childCount);
         Assert.StartsWith("GameTileNew", grid.GetChild(0).name);
