@@ -54,8 +54,9 @@ public class LumAdRenderer : GameBehaviour
         EditorDebug.Log("Advert clicked");
         if (advert is not null)
         {
-            Analytics.LogEvent("houseads", "clicked", advert.slotId);
-            advert.AdvertPressed();
+            // the click is counted only when a grown-up lets it through
+            var slot = advert.slotId;
+            advert.AdvertPressed(() => Analytics.LogEvent("houseads", "clicked", slot));
             return;
         }
         EditorDebug.Log("open default Ad");

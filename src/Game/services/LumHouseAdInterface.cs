@@ -1,12 +1,14 @@
 using System.Text.RegularExpressions;
 using LumUtils;
 using Bridge = Fairground.Game.PluginInterface;
+using Links = Fairground.Game.Links;
 
 namespace PluginInterface;
 
 /// <summary>
 /// Opens the advertised apps' store pages. An advert's target must be a package name ("com.maker.game"): it is
-/// escaped into the link, and anything else opens nothing. Every address goes out through the bridge's one opener.
+/// escaped into the link, and anything else opens nothing. Every address goes out through the game's one way out,
+/// behind the grown-ups' check; what a tap does besides (its analytics) goes in <c>passed</c>, run only on a pass.
 /// </summary>
 public static class LumHouseAdInterface
 {
@@ -17,8 +19,11 @@ public static class LumHouseAdInterface
     /// <summary>True for a package name such as "com.mossgames.jollimba".</summary>
     public static bool IsPackageName(string? id) => id is not null && id.Length <= 255 && s_package.IsMatch(id);
 
-    /// <summary>Opens the store app's page for the package; an id that is not a package name opens nothing.</summary>
-    public static bool OpenHouseAdUrl(string urlLink, string fromSlotId)
+    /// <summary>
+    /// Asks to open the store app's page for the package (true when asked); an id that is not a package name opens
+    /// nothing and asks nothing.
+    /// </summary>
+    public static bool OpenHouseAdUrl(string urlLink, string fromSlotId, Action? passed = null)
     {
         if (!IsPackageName(urlLink))
         {
@@ -26,14 +31,17 @@ public static class LumHouseAdInterface
                 + "\" is not a package name; nothing opened");
             return false;
         }
-        return Bridge.OpenAddress("market://details?id=" + Uri.EscapeDataString(urlLink));
+        Links.Open("market://details?id=" + Uri.EscapeDataString(urlLink), passed);
+        return true;
     }
 
     /// <summary>The maker's developer page on the store's web site; nothing when it is not configured.</summary>
-    public static bool OpenMoreGamesPage()
+    public static bool OpenMoreGamesPage(Action? passed = null)
     {
         var page = Bridge.GetServiceAddress(DeveloperPageKey);
-        return page.Length > 0 && Bridge.OpenAddress(page);
+        if (page.Length == 0) return false;
+        Links.Open(page, passed);
+        return true;
     }
 
     /// <summary>

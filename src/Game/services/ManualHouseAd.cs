@@ -54,7 +54,6 @@ public sealed class ManualHouseAd : GameBehaviour
     protected override void OnMouseUpAsButton()
     {
         if (link.Length == 0) return;
-        Analytics.LogEvent("Game", "House_Ad_Billboard", "Clicked");
-        PluginInterface.OpenAddress(link);
+        Links.Open(link, () => Analytics.LogEvent("Game", "House_Ad_Billboard", "Clicked"));
     }
 }

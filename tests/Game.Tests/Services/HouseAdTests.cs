@@ -2,6 +2,7 @@ using Fairground.Engine;
 using LumUtils;
 using PluginInterface;
 using Fairground.Game.Tests.LumUtils;
+using Fairground.Game.Tests.Menus;
 
 namespace Fairground.Game.Tests.Services;
 
@@ -111,10 +112,14 @@ public sealed class HouseAdTests : CatalogTest
         r.Click();
         Assert.Null(r.advert);
         Assert.Contains("LumHouseAdSlot: Advert list was empty", host.Lines(LogLevel.Error));
+        Assert.Empty(host.OpenedUrls);
+        GateSteps.Pass();
         Assert.Equal(new[] { "market://details?id=com.mossgames.default" }, host.OpenedUrls);
 
+        // a target that is no package name opens nothing and asks no grown-up
         r.defaultLocationAndroid = "evil\"; rm -rf /";
         r.Click();
+        Assert.False(GateSteps.Showing);
         Assert.Single(host.OpenedUrls);
     }
 

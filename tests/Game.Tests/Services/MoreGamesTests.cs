@@ -1,6 +1,7 @@
 using Fairground.Engine;
 using Fairground.Game.Tests.Hub;
 using Fairground.Game.Tests.LumUtils;
+using Fairground.Game.Tests.Menus;
 using PluginInterface;
 
 namespace Fairground.Game.Tests.Services;
@@ -81,6 +82,8 @@ public sealed class MoreGamesTests : CatalogTest
         host.Step(2);
         Assert.NotNull(grid.GetChild(1).GetComponentInChildren<Image>()!.sprite);
         Tap(host, grid.GetChild(1));
+        Assert.Empty(host.OpenedUrls);
+        GateSteps.PressRight(host);
         Assert.Equal(new[] { "market://details?id=com.mossgames.ocean" }, host.OpenedUrls);
         host.TapUI("BackBttn");
         Assert.True(menu.gameObject.activeSelf);
@@ -144,6 +147,9 @@ public sealed class MoreGamesTests : CatalogTest
         Assert.Equal(store, ad.link);
         host.LookAt(Math.Clamp(billboard.transform.position.x, 0f, CameraMovement.MaxX));
         host.TapWorld(billboard.GetComponent<Collider2D>()!.bounds.center);
+        Assert.Empty(host.OpenedUrls);
+        Assert.DoesNotContain(host.AnalyticsEvents, e => e.Parameter == "House_Ad_Billboard");
+        GateSteps.PressRight(host);
         Assert.Equal(new[] { store }, host.OpenedUrls);
         Assert.Contains(host.AnalyticsEvents, e => e.Name == "Game" && e.Parameter == "House_Ad_Billboard" && e.Value == "Clicked");
 
