@@ -49,6 +49,7 @@ public static class ArtCatalogue
             Add("Bits", UiArt.Padlock(true));
             foreach (var part in Enum.GetValues<PadlockPart>()) Add("Bits", UiArt.PadlockPiece(part));
             Add("Bits", UiArt.PointingHand(), ArtSprites.TopCenter);
+            Add("Bits", LessonArt.Spotlight());
 
             foreach (var face in Enum.GetValues<CoinFace>()) Add("Coins", CoinArt.Coin(face));
             Add("Coins", CoinArt.CoinSide());
