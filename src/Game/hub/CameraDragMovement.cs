@@ -19,13 +19,19 @@ public sealed class CameraDragMovement : GameBehaviour
 
     [NonSerialized] private Collider2D? col;
     [NonSerialized] private bool movedThisPress;
+    [NonSerialized] private bool? ticketSeen;
 
     protected override void Awake() => col = GetComponent<Collider2D>();
 
+    // The surface follows the ticket when the ticket changes, not every frame: a lesson that switches the collider
+    // off for its length must not have it switched back on a frame later.
     protected override void Update()
     {
         var gm = GameManager.instance;
-        if (col is not null && col) col.enabled = gm is not null && gm.hasTicket;
+        var hasTicket = gm is not null && gm.hasTicket;
+        if (ticketSeen == hasTicket) return;
+        ticketSeen = hasTicket;
+        if (col is not null && col) col.enabled = hasTicket;
     }
 
     protected override void OnMouseDrag() => DragBy(Input.GetAxis("Mouse X"));
