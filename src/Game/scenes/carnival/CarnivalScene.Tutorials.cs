@@ -240,21 +240,29 @@ public static partial class CarnivalScene
         mask.Target = target;
         mask.WorldHole = worldHole;
         mask.Margin = target is null ? 0f : 24f;
-        mask.Spot = DimPiece(root, "Spot", LessonArt.Spotlight().ToSprite(), Color.white);
-        mask.Top = DimPiece(root, "Top", null, LessonArt.Dim);
-        mask.Bottom = DimPiece(root, "Bottom", null, LessonArt.Dim);
-        mask.Left = DimPiece(root, "Left", null, LessonArt.Dim);
-        mask.Right = DimPiece(root, "Right", null, LessonArt.Dim);
+        mask.HoleFraction = HoleFraction(target is null ? WorldHoleSize(worldHole) : target.sizeDelta, mask.Margin);
+        var spot = SceneKit.Picture(root, "Spot", Vector2.zero, new Vector2(10, 10), LessonArt.Spotlight(mask.HoleFraction).ToSprite());
+        spot.preserveAspect = false;
+        mask.Spot = spot.rectTransform;
         mask.Hand = LessonHand(root);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
 
-    private static RectTransform DimPiece(Transform root, string name, Sprite? sprite, Color colour)
+    /// <summary>The least size of a mask's spotlight picture (reference pixels): it covers the screen wherever its hole is.</summary>
+    private static readonly Vector2 SpotCover = new(4400f, 2600f);
+
+    private static Vector2 WorldHoleSize(Rect hole) => new(hole.width * ScreenPixelsPerUnit, hole.height * ScreenPixelsPerUnit);
+
+    /// <summary>
+    /// How much of its spotlight's side a hole of <paramref name="size"/> (plus the margin) takes, so the picture shown
+    /// at that hole is at least <see cref="SpotCover"/>. Rounded down to a hundredth, so masks of a size share one picture.
+    /// </summary>
+    private static float HoleFraction(Vector2 size, float margin)
     {
-        var img = SceneKit.Picture(root, name, Vector2.zero, new Vector2(10, 10), sprite, colour);
-        img.preserveAspect = false;
-        return img.rectTransform;
+        var round = 1.42f * new Vector2(size.x + 2f * margin, size.y + 2f * margin);
+        var f = MathF.Min(round.x / SpotCover.x, round.y / SpotCover.y);
+        return MathF.Max(0.01f, MathF.Floor(f * 100f) / 100f);
     }
 
     private static RectTransform LessonHand(Transform root)
