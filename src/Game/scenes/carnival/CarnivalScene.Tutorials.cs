@@ -193,10 +193,11 @@ public static partial class CarnivalScene
         tutorial.FirstMinigameMask = Mask(masks, "FirstMinigameMask", null, StallHole(coinDrop));
         var unlockStall = stalls.First(s => s.LockedLevel == Lessons.UnlockLessonLevel);
         tutorial.UnlockMinigameMask = Mask(masks, "UnlockMinigameMask", null, StallHole(unlockStall));
+        // the ferris and animal lessons show their own hands, so their masks bring none
         tutorial.FerrisWheelMask = Mask(masks, "FerrisWheelMask", null,
-            Rect.MinMax(FerrisX - 4.3f, GroundY + 0.9f, FerrisX + 4.3f, GroundY + FerrisHubHeight + FerrisDiameter / 2f + 0.3f));
+            Rect.MinMax(FerrisX - 4.3f, GroundY + 0.9f, FerrisX + 4.3f, GroundY + FerrisHubHeight + FerrisDiameter / 2f + 0.3f), hand: false);
         tutorial.InteractionMask = Mask(masks, "InteractionMask", null,
-            Rect.MinMax(InteractionFigureX - 4f, GroundY - 1.6f, InteractionFigureX + 3.6f, GroundY + 4.2f));
+            Rect.MinMax(InteractionFigureX - 4f, GroundY - 1.6f, InteractionFigureX + 3.6f, GroundY + 4.2f), hand: false);
         var trophy = refs.AchievementBttn!;
         tutorial.AchievementButton = trophy;
         tutorial.AchievementTutorialParent = Mask(masks, "AchievementTutorial", (RectTransform)trophy.transform, default);
@@ -228,7 +229,7 @@ public static partial class CarnivalScene
     }
 
     /// <summary>A lesson mask: a full-screen dim with a soft hole over its target and a bouncing hand pointing in.</summary>
-    private static GameObject Mask(Transform parent, string name, RectTransform? target, Rect worldHole)
+    private static GameObject Mask(Transform parent, string name, RectTransform? target, Rect worldHole, bool hand = true)
     {
         var root = SceneKit.Fill(parent, name);
         // the root takes every press; its hole lets those over the target through
@@ -244,7 +245,7 @@ public static partial class CarnivalScene
         var spot = SceneKit.Picture(root, "Spot", Vector2.zero, new Vector2(10, 10), LessonArt.Spotlight(mask.HoleFraction).ToSprite());
         spot.preserveAspect = false;
         mask.Spot = spot.rectTransform;
-        mask.Hand = LessonHand(root);
+        if (hand) mask.Hand = LessonHand(root);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
