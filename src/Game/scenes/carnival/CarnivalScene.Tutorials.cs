@@ -281,7 +281,10 @@ public static partial class CarnivalScene
     {
         var canvas = SceneKit.Canvas("RateCanvas", 20);
         var root = SceneKit.Fill(canvas.transform, "RatePopup");
-        SceneKit.Dimmer(root);
+        // the dim is the popup's own picture, so the star panel stays its first child
+        var dim = root.gameObject.AddComponent<Image>();
+        dim.color = LessonArt.Dim;
+        dim.raycastTarget = true;
         var panel = SceneKit.Rect(root, "StarPanel", Vector2.zero, new Vector2(1100, 700));
         SceneKit.Picture(panel, "Panel", Vector2.zero, new Vector2(1100, 700), UiArt.Popup(9f, 5.8f, Hue.Blue, closeButton: false).ToSprite());
         SceneKit.Label(panel, "Title", "Enjoying the fair?", new Vector2(0, 130), new Vector2(900, 120), 72, Palette.Text);
