@@ -67,26 +67,35 @@ public static partial class ArcadeKit
     /// </summary>
     public static ClockText ClockDial(Canvas bar, TimerProgress clock, float seconds)
     {
-        var (fill, clockText) = Dial(bar, seconds);
+        var (fill, clockText) = Dial(bar, new Vector2(0, -130), Top, seconds);
         clock.image = fill;
         clockText.timer = clock;
         return clockText;
     }
 
     /// <summary>The same dial for a game clock on the physics step: its fill picture is the dial's green part.</summary>
-    public static ClockText ClockDial(Canvas bar, Timer clock, float seconds)
+    public static ClockText ClockDial(Canvas bar, Timer clock, float seconds) =>
+        OnClock(Dial(bar, new Vector2(0, -130), Top, seconds), clock);
+
+    /// <summary>
+    /// The dial of a game clock beside the home button instead, for a game whose targets reach the top middle: its
+    /// green part is the clock's fill picture and empties as it counts down.
+    /// </summary>
+    public static ClockText CornerClockDial(Canvas bar, Timer clock) =>
+        OnClock(Dial(bar, new Vector2(450, -130), TopLeft, clock.OverallTime), clock);
+
+    private static ClockText OnClock((Image Fill, ClockText Text) dial, Timer clock)
     {
-        var (fill, clockText) = Dial(bar, seconds);
-        clock.FillImage = fill;
-        clockText.clock = clock;
-        return clockText;
+        clock.FillImage = dial.Fill;
+        dial.Text.clock = clock;
+        return dial.Text;
     }
 
-    private static (Image Fill, ClockText Text) Dial(Canvas bar, float seconds)
+    private static (Image Fill, ClockText Text) Dial(Canvas bar, Vector2 at, Vector2 anchor, float seconds)
     {
         var hud = bar.transform;
-        var face = SceneKit.Picture(hud, "Clock", new Vector2(0, -130), new Vector2(230, 230), UiArt.TimerDisc(Hue.Purple, 1.2f).ToSprite(),
-            anchor: Top);
+        var face = SceneKit.Picture(hud, "Clock", at, new Vector2(230, 230), UiArt.TimerDisc(Hue.Purple, 1.2f).ToSprite(),
+            anchor: anchor);
         var fill = SceneKit.Picture(face.transform, "ClockFill", Vector2.zero, new Vector2(200, 200),
             UiArt.TimerDisc(Hue.Green, 1.2f).ToSprite());
         fill.type = Image.Type.Filled;
@@ -96,7 +105,7 @@ public static partial class ArcadeKit
         var clockText = bar.gameObject.AddComponent<ClockText>();
         clockText.label = MiniGameUi.OutlinedLabel(face.transform, "ClockTime", ((int)seconds).ToString(CultureInfo.InvariantCulture),
             Vector2.zero, new Vector2(200, 150), 110, outline: 6f);
-        SceneKit.Picture(hud, "ClockIcon", new Vector2(-170, -100), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: Top);
+        SceneKit.Picture(hud, "ClockIcon", at + new Vector2(-170, 30), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: anchor);
         return (fill, clockText);
     }
 

@@ -8,13 +8,15 @@ namespace Fairground.Game;
 /// The main menu: the fair's name over its tents and wheel, a bear who waves hello, a big Play button, settings,
 /// rating, more games and a coin video, and the quit question on the back key.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
     // ---- configuration ----
     public const int PlayButtonSize = 380;
     public const int SmallButtonSize = 170;
     /// <summary>The coins a video is said to be worth on its button (the video flow decides what it pays).</summary>
     public const int VideoCoins = 15;
+    /// <summary>The consent question is drawn over the menu's popups.</summary>
+    public const int ConsentCanvasOrder = 20;
 
     public static void Build(Scene scene)
     {
@@ -26,7 +28,10 @@ public static class MainMenuScene
         Scenery(c);
         refs.StarsCount = SceneKit.CoinCounter(c);
 
-        var menuRoot = SceneKit.Fill(c, "MainMenu");
+        // Always active, so the catalogue loads while the menu itself is hidden behind a panel.
+        var menus = SceneKit.Fill(c, "Menus");
+        var catalogue = Catalogue(menus);
+        var menuRoot = SceneKit.Fill(menus, "MainMenuCanvas");
         menuRoot.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         var menu = menuRoot.gameObject.AddComponent<Menu_Main>();
         menu.PlayBttnSFX = SoundKit.Ding;
@@ -57,9 +62,8 @@ public static class MainMenuScene
         menu.RateBttn = rate.gameObject;
 
         var bottomRight = new Vector2(1, 0);
-        var catalogue = SceneKit.Rect(m, "MoreGamesCatalogue", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
-        catalogue.gameObject.AddComponent<MossMoreGamesManager>();
-        var more = MiniGameUi.RoundButton(catalogue, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
+        var moreHolder = SceneKit.Rect(m, "MoreGamesCorner", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
+        var more = MiniGameUi.RoundButton(moreHolder, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
             "More games");
         more.onClick.AddPersistent(menu, x => x.Games_Bttn_Pressed());
         menu.MoreGames = more.gameObject;
@@ -70,10 +74,37 @@ public static class MainMenuScene
         var overlays = SceneKit.Canvas("PopupCanvas", 10).transform;
         menu.QuitGame = QuitPanel(overlays, menu);
         RewardsPanel(overlays, menu);
-        menu.SettingsMenu = SettingsPanel(c, menuRoot.gameObject);
-        menu.GamesMenu = GamesPanel(c, menuRoot.gameObject);
+        menu.SettingsMenu = SettingsPanel(menus, menuRoot.gameObject);
+        menu.GamesMenu = GamesPanel(menus, menuRoot.gameObject, catalogue);
         VideoPopup(overlays, refs);
         refs.AdLoadingBox = SceneKit.AdLoadingBox(overlays);
+        ConsentForm();
+    }
+
+    /// <summary>
+    /// The grown-ups' question about personalised adverts, over everything else on its own canvas. The form's
+    /// object stays active so that it can ask the consent service; its panel shows only when the answer says so.
+    /// </summary>
+    private static void ConsentForm()
+    {
+        var canvas = SceneKit.Canvas("ConsentCanvas", ConsentCanvasOrder).transform;
+        var formRoot = SceneKit.Fill(canvas, "ConsentForm");
+        var form = formRoot.gameObject.AddComponent<LumConsentForm>();
+        var panel = SceneKit.Fill(formRoot, "Panel");
+        SceneKit.Dimmer(panel, "Dimmer", 0.7f);
+        var box = SceneKit.Picture(panel, "Box", new Vector2(0, -10), new Vector2(1200, 800),
+            UiArt.Popup(9.6f, 6.4f, Hue.Blue, closeButton: false).ToSprite()).transform;
+        MiniGameUi.OutlinedLabel(box, "Title", "For grown-ups", new Vector2(0, 318), new Vector2(700, 100), 68);
+        SceneKit.Label(box, "Question", "May the adverts in this game\nbe picked to suit you?", new Vector2(0, 120),
+            new Vector2(1040, 190), 60, Palette.Text);
+        SceneKit.Label(box, "Note", "Choose No and the adverts are the same for everyone.", new Vector2(0, -20),
+            new Vector2(1040, 80), 38, Palette.Text, bold: false);
+        form.YesButton = SceneKit.Button(box, "YesBttn", new Vector2(-250, -220), new Vector2(420, 160),
+            UiArt.PillButton(ButtonStyle.Positive, IconKind.Tick, "Yes").ToSprite());
+        form.NoButton = SceneKit.Button(box, "NoBttn", new Vector2(250, -220), new Vector2(420, 160),
+            UiArt.PillButton(ButtonStyle.Negative, IconKind.Cross, "No").ToSprite());
+        form.Panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
     }
 
     private static void Scenery(Transform c)
@@ -132,16 +163,6 @@ public static class MainMenuScene
         SceneKit.Label(p, "Note", "More to come here soon!", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
         var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(settings, s => s.CloseSettings());
-        return root;
-    }
-
-    private static GameObject GamesPanel(Transform c, GameObject mainMenu)
-    {
-        var root = Popup(c, "GamesMenu", "More games", Hue.Teal, out var p);
-        SceneKit.Label(p, "Note", "No other games to show yet.", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
-        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
-        back.onClick.AddPersistent(mainMenu, x => x.SetActive(true));
-        back.onClick.AddPersistent(root, x => x.SetActive(false));
         return root;
     }
 

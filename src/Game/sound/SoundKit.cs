@@ -4,7 +4,17 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Babble1, Babble2 }
+public enum SoundId
+{
+    Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak,
+    Quack, Splash,
+    Hiss, Spray,
+    Tune,
+    Clink,
+    Clang, Thunk,
+    Whirr, Clack,
+    Babble1, Babble2,
+}
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -30,6 +40,8 @@ public static class SoundKit
         SoundId.Clink => new(SoundKind.Tap, SoundRecipes.Clink, 0.001f),
         SoundId.TicketTear => new(SoundKind.Tap, SoundRecipes.TicketTear, 0.001f, 0.03f),
         SoundId.Pop => new(SoundKind.Tap, SoundRecipes.Pop, 0.001f),
+        SoundId.Thunk => new(SoundKind.Tap, SoundRecipes.Thunk, 0.001f),
+        SoundId.Clang => new(SoundKind.Reward, SoundRecipes.Clang, 0.001f, 0.03f),
         SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
         SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
         SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
@@ -42,6 +54,9 @@ public static class SoundKit
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
         SoundId.Babble1 => new(SoundKind.Reward, VoiceRecipes.BabbleUp, 0.004f, 0.05f),
         SoundId.Babble2 => new(SoundKind.Reward, VoiceRecipes.BabbleDown, 0.004f, 0.05f),
+        // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
+        SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
+        SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -91,10 +106,14 @@ public static class SoundKit
     public static AudioClip Cheer => Get(SoundId.Cheer);
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
+    public static AudioClip Clang => Get(SoundId.Clang);
+    public static AudioClip Thunk => Get(SoundId.Thunk);
     public static AudioClip Quack => Get(SoundId.Quack);
     public static AudioClip Splash => Get(SoundId.Splash);
     public static AudioClip Hiss => Get(SoundId.Hiss);
     public static AudioClip Spray => Get(SoundId.Spray);
+    public static AudioClip Whirr => Get(SoundId.Whirr);
+    public static AudioClip Clack => Get(SoundId.Clack);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
     public static AudioClip Babble1 => Get(SoundId.Babble1);
