@@ -13,6 +13,7 @@ public enum SoundId
     Clink,
     Clang, Thunk,
     Whirr, Clack,
+    Babble1, Babble2,
 }
 
 /// <summary>
@@ -51,6 +52,8 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        SoundId.Babble1 => new(SoundKind.Reward, VoiceRecipes.BabbleUp, 0.004f, 0.05f),
+        SoundId.Babble2 => new(SoundKind.Reward, VoiceRecipes.BabbleDown, 0.004f, 0.05f),
         // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
         SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
         SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
@@ -113,4 +116,6 @@ public static class SoundKit
     public static AudioClip Clack => Get(SoundId.Clack);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
+    public static AudioClip Babble1 => Get(SoundId.Babble1);
+    public static AudioClip Babble2 => Get(SoundId.Babble2);
 }
