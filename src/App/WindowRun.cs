@@ -68,7 +68,8 @@ internal static class WindowRun
                 else
                 {
                     stats.Add(host.LastFrameSeconds);
-                    if ((DateTime.UtcNow - host.FirstFrameUtc!.Value).TotalSeconds >= 1.0) longest = Math.Max(longest, host.LastFrameSeconds * 1e3);
+                    if ((DateTime.UtcNow - host.FirstFrameUtc!.Value).TotalSeconds >= 1.0) longest = Math.Max(longest,
+                        host.LastFrameSeconds * 1e3);
                 }
                 prepainter.FrameDrawn();
                 memory.FrameDrawn(engine.ActiveScene, host.RepaintsUnderWay);

@@ -55,7 +55,8 @@ public sealed class WindowHost : IDisposable
     public bool LiveInput { get; set; } = true;
     /// <summary>When the first frame reached the window.</summary>
     public DateTime? FirstFrameUtc { get; private set; }
-    /// <summary>Called with the number of the engine frame about to run, after live input was gathered (a replay feeds its events here).</summary>
+    /// <summary>Called with the number of the engine frame about to run, after live input was gathered (a replay feeds its events
+    /// here).</summary>
     public Action<int>? BeforeFrame { get; set; }
     /// <summary>True once the window was asked to close or <see cref="RequestQuit"/> was called.</summary>
     public bool QuitRequested => _quitRequested;
@@ -185,7 +186,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window scale the text faces in use were made for.</summary>
     public float TextScale => _renderer.Text.Scale;
 
-    /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
+    /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran;
+    /// then ends the run.</summary>
     public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
     {
         while (Step())
@@ -196,7 +198,8 @@ public sealed class WindowHost : IDisposable
         End();
     }
 
-    /// <summary>The end of the run: the game is paused (unless it is) and told it quits, so it can save. Only the first call acts.</summary>
+    /// <summary>The end of the run: the game is paused (unless it is) and told it quits, so it can save. Only the first call
+    /// acts.</summary>
     public void End()
     {
         if (_engine is null) return;

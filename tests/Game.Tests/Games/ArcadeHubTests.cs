@@ -37,7 +37,8 @@ public class ArcadeHubTests
 
         // a few coins in the bag, and the clock at its end
         Timer clock;
-        if (id == MiniGameId.Knockdown) (host.Manager<Knockdown_LevelManager>()!.curCoins, clock) = (bag, host.Manager<Knockdown_LevelManager>()!.time!);
+        if (id == MiniGameId.Knockdown)
+            (host.Manager<Knockdown_LevelManager>()!.curCoins, clock) = (bag, host.Manager<Knockdown_LevelManager>()!.time!);
         else (host.Manager<BalloonPop_Manager>()!.curCoins, clock) = (bag, host.Manager<BalloonPop_Manager>()!.time!);
         clock.currentTime = 0.1f;
         host.RunUntil("completion screen", () => host.Find(CompletionScreenTemplate.ObjectName) is not null, 300);

@@ -24,7 +24,8 @@ public class ClawMachineTutorialTests
         // (seconds since the start, what the joystick drawing shows and where); the play started a frame ago
         var steps = new (float At, Sprite? Look, float X, bool Line2)[]
         {
-            (1.7f, game.JoystickMiddle, 85f, false), (1.9f, game.JoystickRight, 160f, false), (3.1f, game.JoystickMiddle, 85f, false), (3.5f, game.JoystickLeft, 0f, false),
+            (1.7f, game.JoystickMiddle, 85f, false), (1.9f, game.JoystickRight, 160f, false), (3.1f, game.JoystickMiddle, 85f, false),
+                (3.5f, game.JoystickLeft, 0f, false),
             (4.5f, game.JoystickMiddle, 85f, false), (4.9f, game.JoystickMiddle, 85f, true),
         };
         var elapsed = HeadlessHost.FrameTime;
