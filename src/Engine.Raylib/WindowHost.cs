@@ -98,6 +98,7 @@ public sealed class WindowHost : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
+        if (_options.Icon is not null) SetIcon(_options.Icon);
         Rl.SetTargetFPS(0); // the host paces itself, polling input while it waits
 
         // With smooth edges asked for, the window is multisampled; screenshots are drawn at twice the size and filtered down.
@@ -107,6 +108,23 @@ public sealed class WindowHost : IDisposable
         _buttons = X11ButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
         Viewport = new Viewport(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    /// <summary>The side in pixels the title-bar icon is painted at: sharp in a title bar and in a task switcher.</summary>
+    public const int IconSide = 128;
+
+    // The icon is painted top row first, as the window system reads it; it copies the pixels, so they are pinned only
+    // for the call.
+    private static unsafe void SetIcon(Painting icon)
+    {
+        var pixels = PaintingRasterizer.Rasterize(icon, IconSide, IconSide, RowOrder.TopDown, drawText: false);
+        fixed (byte* p = pixels)
+        {
+            Rl.SetWindowIcon(new Image
+            {
+                Data = p, Width = IconSide, Height = IconSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>

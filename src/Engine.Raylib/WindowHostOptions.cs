@@ -14,4 +14,6 @@ public sealed class WindowHostOptions
     public int TargetFps { get; init; } = 60;
     /// <summary>Opens the window without showing it (tests).</summary>
     public bool Hidden { get; init; }
+    /// <summary>The picture in the window's title bar and task switcher; none leaves the system's default.</summary>
+    public Painting? Icon { get; init; }
 }
