@@ -1,5 +1,7 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Tests.Hub;
+using Fairground.Game.Tests.MiniGame;
 
 namespace Fairground.Game.Tests.Games;
 
@@ -24,6 +26,43 @@ internal static class MiniGameHosts
         if (!tutorial && host.Manager<MiniGameManager>() is { } manager)
             host.RunUntil("play begun", () => !manager.IsLocked, 5);
         return host;
+    }
+
+    /// <summary>
+    /// The hub, walked into from the main menu by a returning player with <paramref name="coins"/> coins and, where
+    /// <paramref name="unlockKey"/> is given, that game unlocked; the built games only, no stand-ins.
+    /// </summary>
+    public static HeadlessHost HubWith(int coins, string? unlockKey = null)
+    {
+        return HubHosts.StartHub(s =>
+        {
+            HubHosts.ReturningPlayer(s, coins);
+            if (unlockKey is not null) s.SetInt(unlockKey, 1);
+        }, standIns: false);
+    }
+
+    /// <summary>From the hub: taps <paramref name="game"/>'s stall, pays at the machine and runs until its scene opens.</summary>
+    public static void PlayFromTheStall(this HeadlessHost host, MiniGameRow game, int maxFrames = 1200)
+    {
+        host.TapStall("Stall " + game.Id);
+        host.PayAtTheMachine();
+        host.RunUntilScene(game.Scene, maxFrames);
+    }
+
+    /// <summary>Runs until the end of play has put the completion screen up.</summary>
+    public static void WaitForCompletionScreen(this HeadlessHost host, int maxFrames)
+    {
+        host.RunUntil("completion screen", () => host.Find(CompletionScreenTemplate.ObjectName) is not null, maxFrames);
+    }
+
+    /// <summary>
+    /// On the completion screen: lets it settle for <paramref name="settleSeconds"/>, taps Next and runs back into the hub.
+    /// </summary>
+    public static void NextToTheHub(this HeadlessHost host, float settleSeconds = 1f)
+    {
+        host.StepSeconds(settleSeconds);
+        host.TapButton("NextBttn");
+        host.RunUntilScene(SceneNames.Carnival);
     }
 
     /// <summary>The scene's component of type <typeparamref name="T"/> (its manager, its clock), active or not, or null.</summary>

@@ -92,9 +92,7 @@ public class HookADuckTutorialTests
         host.Clock().currentTime = 0.1f;
         host.RunUntil("completion screen", () => game.CompleteScreen!.activeSelf, 300);
         host.RunUntil("counted up", () => gm.curCoins == 20 - MiniGames.HookADuck.PlayPrice + bag, 900);
-        host.StepSeconds(0.5f);
-        host.TapButton("NextBttn");
-        host.RunUntilScene(SceneNames.Carnival);
+        host.NextToTheHub(0.5f);
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
         Assert.Equal(20 - MiniGames.HookADuck.PlayPrice + bag, disk.GetInt(StoreKeys.Coins));
         Assert.Equal(0, host.Log.ErrorCount);
