@@ -65,6 +65,21 @@ internal static class MiniGameHosts
         host.RunUntilScene(SceneNames.Carnival);
     }
 
+    /// <summary>
+    /// On a tutorial's restart popup: lets the tutorial run <paramref name="seconds"/>, taps <paramref name="button"/>
+    /// and runs until the scene has been built again with a new manager of type <typeparamref name="T"/> at work,
+    /// then three frames more. Returns the new manager.
+    /// </summary>
+    public static T ChooseOnTheRestartPopup<T>(this HeadlessHost host, float seconds, string button = "PlayBttn") where T : Behaviour
+    {
+        var first = host.Manager<T>()!;
+        host.StepSeconds(seconds);
+        host.TapUI(button);
+        host.RunUntil("scene reloaded", () => host.Manager<T>()! != first && host.Manager<T>()!.isActiveAndEnabled, 10);
+        host.Step(3);
+        return host.Manager<T>()!;
+    }
+
     /// <summary>The scene's component of type <typeparamref name="T"/> (its manager, its clock), active or not, or null.</summary>
     public static T? Manager<T>(this HeadlessHost host) where T : Component
     {

@@ -53,12 +53,7 @@ public class ClawMachineTutorialTests
     public void Play_on_the_restart_popup_clears_the_tutorial_and_opens_the_game_to_play()
     {
         using var host = ClawHosts.Play(tutorial: true);
-        var first = host.Game();
-        host.StepSeconds(10.5f);
-        host.TapUI("PlayBttn");
-        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
-        host.Step(3);
-        var game = host.Game();
+        var game = host.ChooseOnTheRestartPopup<ClawMachineGameManager>(10.5f);
         Assert.False(GameManager.instance!.ClawTutorial);
         Assert.True(game.GameplayGO!.activeSelf);
         Assert.False(game.TutorialGO!.activeSelf);

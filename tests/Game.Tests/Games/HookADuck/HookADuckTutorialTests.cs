@@ -44,12 +44,7 @@ public class HookADuckTutorialTests
     public void Let_s_play_clears_the_tutorial_and_the_game_starts_with_the_clock_running()
     {
         using var host = HookADuckHosts.Play(tutorial: true);
-        var first = host.Game();
-        host.StepSeconds(13.5f);
-        host.TapUI("PlayBttn");
-        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
-        host.Step(3);
-        var game = host.Game();
+        var game = host.ChooseOnTheRestartPopup<HaD_Manager>(13.5f);
         Assert.False(GameManager.instance!.HookADuckTutorial);
         Assert.True(game.Gameplay!.activeSelf);
         Assert.False(game.TutorialGO!.activeSelf);

@@ -36,12 +36,7 @@ public class WhackAPetTutorialTests
     public void The_restart_popup_replays_the_tutorial_or_starts_the_game_and_the_choice_is_saved(string button, bool tutorialAgain)
     {
         using var host = WhackHosts.Play(tutorial: true);
-        var first = host.Game();
-        host.StepSeconds(14f);
-        host.TapUI(button);
-        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
-        host.Step(3);
-        var game = host.Game();
+        var game = host.ChooseOnTheRestartPopup<WhackAPetManager>(14f, button);
         Assert.Equal(tutorialAgain, GameManager.instance!.WhackTutorial);
         Assert.Equal(tutorialAgain, game.TutorialGO!.activeSelf);
         Assert.Equal(!tutorialAgain, game.Timer!.TimerActive);
