@@ -80,6 +80,25 @@ internal static class MiniGameHosts
         return host.Manager<T>()!;
     }
 
+    /// <summary>
+    /// Steps a tutorial to each time of <paramref name="steps"/> (seconds from now) and checks that the line numbered
+    /// there (from 1) is the only one of <paramref name="lines"/> showing; <paramref name="check"/> runs at each step
+    /// too. Returns the last time reached.
+    /// </summary>
+    public static float CheckTutorialLines(this HeadlessHost host, (float At, int Line)[] steps, GameObject?[] lines,
+        Action? check = null)
+    {
+        var elapsed = 0f;
+        foreach (var (at, line) in steps)
+        {
+            host.StepSeconds(at - elapsed);
+            elapsed = at;
+            Assert.Equal(lines.Select((_, i) => i + 1 == line), lines.Select(l => l!.activeSelf));
+            check?.Invoke();
+        }
+        return elapsed;
+    }
+
     /// <summary>The scene's component of type <typeparamref name="T"/> (its manager, its clock), active or not, or null.</summary>
     public static T? Manager<T>(this HeadlessHost host) where T : Component
     {

@@ -17,14 +17,8 @@ public class HookADuckTutorialTests
         Assert.False(game.Gameplay!.activeSelf);
         Assert.True(game.TutorialTextParent!.activeSelf);
         var steps = new[] { (3.9f, 1), (6.9f, 1), (7.1f, 2), (12.9f, 2) };
-        var elapsed = 0f;
-        foreach (var (at, line) in steps)
-        {
-            host.StepSeconds(at - elapsed);
-            elapsed = at;
-            Assert.Equal(new[] { line == 1, line == 2 }, new[] { game.TutorialText1!.activeSelf, game.TutorialText2!.activeSelf });
-            Assert.False(game.TutorialPopup!.activeSelf);
-        }
+        var elapsed = host.CheckTutorialLines(steps, new[] { game.TutorialText1, game.TutorialText2 },
+            () => Assert.False(game.TutorialPopup!.activeSelf));
         host.StepSeconds(13.1f - elapsed);
         Assert.True(game.TutorialPopup!.activeSelf);
         Assert.False(game.time!.enabled);

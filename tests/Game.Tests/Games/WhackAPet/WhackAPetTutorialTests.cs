@@ -14,14 +14,7 @@ public class WhackAPetTutorialTests
         Assert.True(game.TutorialGO!.activeSelf);
         Assert.True(game.TutorialTextParent!.activeSelf);
         var steps = new[] { (0.4f, 1), (2.9f, 1), (3.1f, 2), (7.9f, 2), (8.1f, 3) };
-        var elapsed = 0f;
-        foreach (var (at, line) in steps)
-        {
-            host.StepSeconds(at - elapsed);
-            elapsed = at;
-            Assert.Equal(new[] { line == 1, line == 2, line == 3 },
-                new[] { game.TutorialText1!.activeSelf, game.TutorialText2!.activeSelf, game.TutorialText3!.activeSelf });
-        }
+        var elapsed = host.CheckTutorialLines(steps, new[] { game.TutorialText1, game.TutorialText2, game.TutorialText3 });
         Assert.False(game.TutorialPopup!.activeSelf);
         host.StepSeconds(13.1f - elapsed);
         Assert.True(game.TutorialPopup.activeSelf);
