@@ -30,6 +30,10 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized] internal int syncedVersion;
     /// <summary>Velocity before the current step: how fast a body came in when a contact begins.</summary>
     [NonSerialized] internal Vector2 preStepVelocity;
+    /// <summary>Set when a force or torque acts during the coming step, so its speed cannot be foretold from its velocity.</summary>
+    [NonSerialized] internal bool pushed;
+    /// <summary>Set while choosing sweeps when a moving body may reach one of this kinematic body's colliders.</summary>
+    [NonSerialized] internal bool sweepWanted;
     // Values given before the body exists (by an earlier component's Awake, for example).
     [NonSerialized] private Vector2 _velocity;
     [NonSerialized] private float _angularVelocity;
@@ -212,7 +216,7 @@ public sealed class Rigidbody2D : Behaviour
             return;
         }
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(force.ToAether());
-        else body.ApplyForce(force.ToAether());
+        else { body.ApplyForce(force.ToAether()); pushed = true; }
     }
 
     /// <summary>A force given in the body's own axes.</summary>
@@ -229,7 +233,7 @@ public sealed class Rigidbody2D : Behaviour
         if (_bodyType != RigidbodyType2D.Dynamic) return;
         if (body is null) { AddForce(force, mode); return; }
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(force.ToAether(), position.ToAether());
-        else body.ApplyForce(force.ToAether(), position.ToAether());
+        else { body.ApplyForce(force.ToAether(), position.ToAether()); pushed = true; }
     }
 
     /// <summary>Turns a dynamic body: a torque (newton-metres) over the next step, or an angular impulse.</summary>
@@ -242,7 +246,7 @@ public sealed class Rigidbody2D : Behaviour
             return;
         }
         if (mode == ForceMode2D.Impulse) body.ApplyAngularImpulse(torque);
-        else body.ApplyTorque(torque);
+        else { body.ApplyTorque(torque); pushed = true; }
     }
 
     /// <summary>Velocity of a world point that moves with the body.</summary>
@@ -339,8 +343,8 @@ public sealed class Rigidbody2D : Behaviour
             b.IgnoreGravity = _gravityScale != 1f;
             if (_gravityScale != 1f && _gravityScale != 0f && b.Awake)
                 b.ApplyForce((gravity * (_gravityScale * b.Mass)).ToAether());
-            if (_pendingForce != Vector2.zero) { b.ApplyForce(_pendingForce.ToAether()); _pendingForce = Vector2.zero; }
-            if (_pendingTorque != 0f) { b.ApplyTorque(_pendingTorque); _pendingTorque = 0f; }
+            if (_pendingForce != Vector2.zero) { b.ApplyForce(_pendingForce.ToAether()); _pendingForce = Vector2.zero; pushed = true; }
+            if (_pendingTorque != 0f) { b.ApplyTorque(_pendingTorque); _pendingTorque = 0f; pushed = true; }
         }
         _stepStart = b.Position;
         if (_moveTo || _turnTo)
@@ -353,10 +357,27 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
+    /// <summary>
+    /// How far the body may move in the coming step, in metres, and how fast it turns (radians a step): infinite
+    /// when a force acts on it or it has a move target. Asked after every body's <see cref="BeforeStep"/>.
+    /// </summary>
+    internal (float move, float turn) StepReach(float dt, Vector2 gravity)
+    {
+        var b = body!;
+        if (pushed || _moveTo || _turnTo) return (float.PositiveInfinity, float.PositiveInfinity);
+        var pull = _bodyType == RigidbodyType2D.Dynamic ? gravity.magnitude * MathF.Abs(_gravityScale) : 0f;
+        var v = b.LinearVelocity;
+        return ((MathF.Sqrt(v.X * v.X + v.Y * v.Y) + pull * dt) * dt, MathF.Abs(b.AngularVelocity) * dt);
+    }
+
+    /// <summary>True for a kinematic body the user left sweepable (not <see cref="CollisionDetectionMode2D.Unswept"/>).</summary>
+    internal bool SweepableKinematic => _bodyType == RigidbodyType2D.Kinematic && _collisionDetectionMode != CollisionDetectionMode2D.Unswept;
+
     /// <summary>After the step: land exactly on move targets, hold frozen axes, and write the transform.</summary>
     internal void AfterStep()
     {
         var b = body!;
+        pushed = false;
         if (_moveTo || _turnTo)
         {
             b.SetTransform(_moveTo ? _moveTarget.ToAether() : b.Position, _turnTo ? _turnTarget : b.Rotation);
