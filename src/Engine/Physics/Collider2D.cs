@@ -76,22 +76,31 @@ public abstract class Collider2D : Behaviour
             world?.SyncCollider(this);
             var z = transform.position.z;
             if (fixtures.Count == 0 || fixtureBody is null) return new Bounds(transform.position, Vector3.zero);
-            fixtureBody.GetTransform(out var xf);
-            var first = true;
-            AABB all = default;
-            foreach (var f in fixtures)
-            {
-                for (var i = 0; i < f.Shape.ChildCount; i++)
-                {
-                    f.Shape.ComputeAABB(out var box, ref xf, i);
-                    if (first) { all = box; first = false; }
-                    else all.Combine(ref box);
-                }
-            }
+            WorldBox(out var all);
             var b = new Bounds();
             b.SetMinMax(new Vector3(all.LowerBound.X, all.LowerBound.Y, z), new Vector3(all.UpperBound.X, all.UpperBound.Y, z));
             return b;
         }
+    }
+
+    /// <summary>The world box around the collider's pieces where its body stands now; false when it has none.</summary>
+    internal bool WorldBox(out AABB all)
+    {
+        all = default;
+        if (fixtures.Count == 0 || fixtureBody is null) return false;
+        fixtureBody.GetTransform(out var xf);
+        var first = true;
+        for (var k = 0; k < fixtures.Count; k++)
+        {
+            var f = fixtures[k];
+            for (var i = 0; i < f.Shape.ChildCount; i++)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, i);
+                if (first) { all = box; first = false; }
+                else all.Combine(ref box);
+            }
+        }
+        return !first;
     }
 
     /// <summary>True if the world point lies inside this collider (edges contain no points).</summary>

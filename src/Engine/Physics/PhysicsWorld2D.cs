@@ -19,6 +19,7 @@ public sealed class PhysicsWorld2D
     /// <summary>Per layer, the layers it collides with (bit n is layer n).</summary>
     private readonly uint[] _collidesWith = new uint[LayerNames.Count];
     private readonly ShapeBuilder _builder = new();
+    private readonly SweepChooser _sweeps = new();
     private SolverIterations _iterations;
     private Vector2 _gravity = new(0f, -9.81f);
     /// <summary>Set when a rigidbody appears or goes, so every collider looks again for the body it belongs to.</summary>
@@ -110,6 +111,7 @@ public sealed class PhysicsWorld2D
             var rb = _bodies[i];
             if (rb.body!.Enabled) rb.BeforeStep(dt, _gravity);
         }
+        _sweeps.Choose(dt, _gravity, _bodies, _colliders);
         _iterations.VelocityIterations = Math.Max(1, velocityIterations);
         _iterations.PositionIterations = Math.Max(1, positionIterations);
         _iterations.TOIVelocityIterations = Math.Max(1, velocityIterations);

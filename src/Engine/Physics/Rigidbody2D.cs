@@ -30,6 +30,11 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized] internal int syncedVersion;
     /// <summary>Velocity before the current step: how fast a body came in when a contact begins.</summary>
     [NonSerialized] internal Vector2 preStepVelocity;
+    // The sizes of the forces (newtons) and torques (newton-metres) given for the coming step, so that how far the
+    // body may move in it can be foretold.
+    [NonSerialized] private float _pushForce, _pushTorque;
+    /// <summary>Set while choosing sweeps when a moving body may reach one of this kinematic body's colliders.</summary>
+    [NonSerialized] internal bool sweepWanted;
     // Values given before the body exists (by an earlier component's Awake, for example).
     [NonSerialized] private Vector2 _velocity;
     [NonSerialized] private float _angularVelocity;
@@ -212,7 +217,7 @@ public sealed class Rigidbody2D : Behaviour
             return;
         }
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(force.ToAether());
-        else body.ApplyForce(force.ToAether());
+        else { body.ApplyForce(force.ToAether()); _pushForce += force.magnitude; }
     }
 
     /// <summary>A force given in the body's own axes.</summary>
@@ -229,7 +234,13 @@ public sealed class Rigidbody2D : Behaviour
         if (_bodyType != RigidbodyType2D.Dynamic) return;
         if (body is null) { AddForce(force, mode); return; }
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(force.ToAether(), position.ToAether());
-        else body.ApplyForce(force.ToAether(), position.ToAether());
+        else
+        {
+            body.ApplyForce(force.ToAether(), position.ToAether());
+            var arm = position - body.WorldCenter.ToEngine();
+            _pushForce += force.magnitude;
+            _pushTorque += MathF.Abs(arm.x * force.y - arm.y * force.x);
+        }
     }
 
     /// <summary>Turns a dynamic body: a torque (newton-metres) over the next step, or an angular impulse.</summary>
@@ -242,7 +253,7 @@ public sealed class Rigidbody2D : Behaviour
             return;
         }
         if (mode == ForceMode2D.Impulse) body.ApplyAngularImpulse(torque);
-        else body.ApplyTorque(torque);
+        else { body.ApplyTorque(torque); _pushTorque += MathF.Abs(torque); }
     }
 
     /// <summary>Velocity of a world point that moves with the body.</summary>
@@ -339,8 +350,13 @@ public sealed class Rigidbody2D : Behaviour
             b.IgnoreGravity = _gravityScale != 1f;
             if (_gravityScale != 1f && _gravityScale != 0f && b.Awake)
                 b.ApplyForce((gravity * (_gravityScale * b.Mass)).ToAether());
-            if (_pendingForce != Vector2.zero) { b.ApplyForce(_pendingForce.ToAether()); _pendingForce = Vector2.zero; }
-            if (_pendingTorque != 0f) { b.ApplyTorque(_pendingTorque); _pendingTorque = 0f; }
+            if (_pendingForce != Vector2.zero)
+            {
+                b.ApplyForce(_pendingForce.ToAether());
+                _pushForce += _pendingForce.magnitude;
+                _pendingForce = Vector2.zero;
+            }
+            if (_pendingTorque != 0f) { b.ApplyTorque(_pendingTorque); _pushTorque += MathF.Abs(_pendingTorque); _pendingTorque = 0f; }
         }
         _stepStart = b.Position;
         if (_moveTo || _turnTo)
@@ -353,10 +369,31 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
+    /// <summary>
+    /// How far the body may move in the coming step, in metres, and how far it may turn (radians), from its
+    /// velocity, gravity and the forces given for the step, before contacts. Asked after every body's
+    /// <see cref="BeforeStep"/>, when move targets have become velocities.
+    /// </summary>
+    internal (float move, float turn) StepReach(float dt, Vector2 gravity)
+    {
+        var b = body!;
+        var dynamic = _bodyType == RigidbodyType2D.Dynamic;
+        var pull = dynamic ? gravity.magnitude * MathF.Abs(_gravityScale) + _pushForce / b.Mass : 0f;
+        var spin = !dynamic || _pushTorque == 0f || b.FixedRotation ? 0f
+            : b.Inertia > 0f ? _pushTorque / b.Inertia : float.PositiveInfinity;
+        var v = b.LinearVelocity;
+        return ((MathF.Sqrt(v.X * v.X + v.Y * v.Y) + pull * dt) * dt, (MathF.Abs(b.AngularVelocity) + spin * dt) * dt);
+    }
+
+    /// <summary>True for a kinematic body the user left sweepable (not <see cref="CollisionDetectionMode2D.Unswept"/>).</summary>
+    internal bool SweepableKinematic =>
+        _bodyType == RigidbodyType2D.Kinematic && _collisionDetectionMode != CollisionDetectionMode2D.Unswept;
+
     /// <summary>After the step: land exactly on move targets, hold frozen axes, and write the transform.</summary>
     internal void AfterStep()
     {
         var b = body!;
+        _pushForce = _pushTorque = 0f;
         if (_moveTo || _turnTo)
         {
             b.SetTransform(_moveTo ? _moveTarget.ToAether() : b.Position, _turnTo ? _turnTarget : b.Rotation);
