@@ -50,7 +50,7 @@ public static class MiniGames
     public static readonly MiniGameRow Popcorn = new(MiniGameId.Popcorn, SceneNames.Popcorn, "Popcorn_Game",
         0, null,
         LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Popcorn", () => PopcornArt.PopcornBag(Hue.Red, 5),
-        Build: null);
+        Build: Games.Popcorn.PopcornScene.Build);
 
     public static readonly MiniGameRow Facepaint = new(MiniGameId.Facepaint, SceneNames.Facepaint, "Facepaint_Game",
         TutorialPopup.FacePaint, new TutorialFlag(StoreKeys.FaceTutorial, g => g.faceTutorial, (g, v) => g.faceTutorial = v),

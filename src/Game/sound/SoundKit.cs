@@ -4,7 +4,7 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune }
+public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Hum, Crackle, Munch, Shutter, Tune }
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -39,6 +39,10 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        SoundId.Hum => new(SoundKind.Long, KitchenRecipes.Hum, 0.01f, 0.05f),
+        SoundId.Crackle => new(SoundKind.Long, KitchenRecipes.Crackle, 0.002f, 0.05f),
+        SoundId.Munch => new(SoundKind.Tap, KitchenRecipes.Munch, 0.002f, 0.03f),
+        SoundId.Shutter => new(SoundKind.Tap, KitchenRecipes.Shutter, 0.001f, 0.03f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -92,5 +96,9 @@ public static class SoundKit
     public static AudioClip Hiss => Get(SoundId.Hiss);
     public static AudioClip Spray => Get(SoundId.Spray);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
+    public static AudioClip Hum => Get(SoundId.Hum);
+    public static AudioClip Crackle => Get(SoundId.Crackle);
+    public static AudioClip Munch => Get(SoundId.Munch);
+    public static AudioClip Shutter => Get(SoundId.Shutter);
     public static AudioClip Tune => Get(SoundId.Tune);
 }
