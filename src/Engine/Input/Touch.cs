@@ -17,7 +17,7 @@ public struct Touch
 public enum KeyCode
 {
     None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab,
-    A, D, S, W, P, M, R,
+    A, D, S, W, P, M, R, K,
     Mouse0, Mouse1,
 }
 

@@ -23,7 +23,8 @@ internal static class KitchenRecipes
         var rng = new Random(5);
         for (var k = 0; k < 26; k++)
         {
-            var at = Samples((float)rng.NextDouble() * 1.9f);
+            // the first crack comes at once, so the popping is heard the moment it starts
+            var at = k == 0 ? 0 : Samples((float)rng.NextDouble() * 1.9f);
             var len = Samples(0.025f);
             for (var i = 0; i < len && at + i < buf.Length; i++)
                 buf[at + i] += band.Step(noise.Next()) * MathF.Exp(-i / (float)Samples(0.006f)) * 1.4f;

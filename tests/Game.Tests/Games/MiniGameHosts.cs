@@ -26,6 +26,18 @@ internal static class MiniGameHosts
         return host;
     }
 
+    /// <summary>A free game reached as a child does: the fair first, a tap on its stall, and its scene's first frame.</summary>
+    public static HeadlessHost FromFreeStall(MiniGameRow game)
+    {
+        var host = GameHosts.Start(SceneNames.Carnival);
+        host.WaitForGame();
+        host.Step(3);
+        Hub.HubHosts.TapStall(host, "Stall " + game.Id);
+        host.RunUntilScene(game.Scene, 600);
+        host.Step();
+        return host;
+    }
+
     /// <summary>The scene's component of type <typeparamref name="T"/> (its manager, its clock), active or not, or null.</summary>
     public static T? Manager<T>(this HeadlessHost host) where T : Component
     {

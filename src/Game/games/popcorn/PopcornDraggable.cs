@@ -50,6 +50,16 @@ public abstract class PopcornDraggable : GameBehaviour
     /// </summary>
     protected bool Poured => GetComponent<Collider2D>() is { enabled: false };
 
+    /// <summary>The item goes in: its pour plays, <paramref name="afterwards"/> runs, it takes no more fingers, its sound plays.</summary>
+    protected void BeginPour(string clip, System.Collections.IEnumerator afterwards, AudioClip? sound)
+    {
+        PlayClip(clip);
+        StartCoroutine(afterwards);
+        var own = GetComponent<Collider2D>();
+        if (own is not null) own.enabled = false;
+        SoundEffects.PlayOnGame(sound);
+    }
+
     /// <summary>Stops <paramref name="routine"/> if it is running and forgets it.</summary>
     protected void Cancel(ref Coroutine? routine)
     {

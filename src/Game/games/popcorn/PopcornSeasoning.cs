@@ -77,13 +77,9 @@ public abstract class PopcornSeasoning : PopcornDraggable
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (Machine is null || other.name != Popcorn_Machine.TriggerName || !Machine.PopcornFilled || IsIn(Machine)) return;
-        PlayClip(PourClip);
-        StartCoroutine(FadeAway());
         if (HidesPromptOnPour) ArcadeRoutines.SetActive(Prompt, false);
         Cancel(ref _reable);
-        var own = GetComponent<Collider2D>();
-        if (own is not null) own.enabled = false;
-        SoundEffects.PlayOnGame(usingSoundEffect);
+        BeginPour(PourClip, FadeAway(), usingSoundEffect);
     }
 
     private IEnumerator FadeAway()

@@ -44,12 +44,8 @@ public sealed class Popcorn_Corn : PopcornDraggable
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (Machine is null || other.name != Popcorn_Machine.TriggerName || Machine.PopcornFilled) return;
-        PlayClip(PourClip);
-        StartCoroutine(FadeAway());
         Cancel(ref _reable);
-        var own = GetComponent<Collider2D>();
-        if (own is not null) own.enabled = false;
-        SoundEffects.PlayOnGame(usingSoundEffect);
+        BeginPour(PourClip, FadeAway(), usingSoundEffect);
     }
 
     private IEnumerator FadeAway()

@@ -185,12 +185,7 @@ public sealed class PopcornPlayTests
     [Fact]
     public void The_free_stall_leads_to_the_cart_and_the_last_bite_back_to_the_fair()
     {
-        using var host = GameHosts.Start(SceneNames.Carnival);
-        host.WaitForGame();
-        host.Step(3);
-        host.TapStall("Stall " + MiniGameId.Popcorn);
-        host.RunUntilScene(SceneNames.Popcorn, 600);
-        host.Step();
+        using var host = MiniGameHosts.FromFreeStall(MiniGames.Popcorn);
         var bag = host.ReadyToScoop();
         for (var i = 0; i < Popcorn_Scoop.PoursToFill; i++) host.ScoopInto(bag);
         host.RunUntil("edible", () => bag.GetComponent<PolygonCollider2D>()!.enabled, 200);
