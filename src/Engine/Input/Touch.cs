@@ -17,8 +17,9 @@ public struct Touch
 public enum KeyCode
 {
     None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab,
-    A, D, S, W, P, M, R, K,
+    A, D, S, W, P, M, R,
     Mouse0, Mouse1,
+    H, K,
 }
 
 /// <summary>A pointer event from a host or a test, in reference pixels with y up.</summary>

@@ -40,7 +40,15 @@ public abstract class Collider2D : Behaviour
             if (_isTrigger == value) return;
             _isTrigger = value;
             // Flip the fixtures in place: rebuilding them would end and restart every contact they have.
-            foreach (var f in fixtures) f.IsSensor = value;
+            foreach (var f in fixtures)
+            {
+                f.IsSensor = value;
+                // A change of category makes the library filter the fixture's pairs again, so a collider turned solid is
+                // paired at once with what it already overlaps.
+                var category = f.CollisionCategories;
+                f.CollisionCategories = category == Category.None ? Category.All : Category.None;
+                f.CollisionCategories = category;
+            }
             if (fixtureBody is not null) fixtureBody.Awake = true;
         }
     }

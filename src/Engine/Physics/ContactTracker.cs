@@ -38,7 +38,8 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, Pair> _collisions = new(64), _triggers = new(64);
     private readonly List<QueuedEvent> _events = new(64);
     private readonly List<Pair> _ended = new(16), _dropped = new(16);
-    // Pairs whose exit is queued (reused after delivery), and pairs free for reuse.
+    // Ended pairs wait in _retired until their exits are delivered, then go back to _free for the next new pair,
+    // so piles of bodies that keep touching and parting make no garbage.
     private readonly List<Pair> _retired = new(16);
     private readonly Stack<Pair> _free = new(16);
     private readonly List<Component> _recipients = new(8);
@@ -193,7 +194,10 @@ internal sealed class ContactTracker
         if (!pairs.TryGetValue(key, out var p))
         {
             p = _free.Count > 0 ? _free.Pop() : new Pair();
-            p.trigger = trigger; p.fresh = true; p.gone = false; p.seen = 0;
+            p.trigger = trigger;
+            p.fresh = true;
+            p.gone = false;
+            p.seen = int.MinValue;
             if (x.instanceId < y.instanceId) { p.a = x; p.b = y; } else { p.a = y; p.b = x; }
             pairs.Add(key, p);
         }
@@ -307,15 +311,24 @@ internal sealed class ContactTracker
             }
         }
         _events.Clear();
-        // Their exits are out: nothing holds the ended pairs any more.
-        foreach (var p in _retired)
-        {
-            p.a = null!; p.b = null!; p.rbA = null; p.rbB = null;
-            View(p.forA, null!, null!, null, null, Vector2.zero);
-            View(p.forB, null!, null!, null, null, Vector2.zero);
-            _free.Push(p);
-        }
+        foreach (var p in _retired) Recycle(p);
         _retired.Clear();
+    }
+
+    /// <summary>Forgets what a delivered pair pointed at and keeps it for the next new pair.</summary>
+    private void Recycle(Pair p)
+    {
+        p.a = p.b = null!;
+        p.rbA = p.rbB = null;
+        Forget(p.forA);
+        Forget(p.forB);
+        _free.Push(p);
+    }
+
+    private static void Forget(Collision2D v)
+    {
+        v.collider = v.otherCollider = null!;
+        v.rigidbody = v.otherRigidbody = null;
     }
 
     private void SendTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, ContactPhase phase)

@@ -35,6 +35,13 @@ public enum RigidbodyConstraints2D
 /// <summary>Whether a fast body is swept between steps so it cannot pass through thin colliders.</summary>
 public enum CollisionDetectionMode2D
 {
+    /// <summary>Swept against static and kinematic colliders only.</summary>
     Discrete = 0,
+    /// <summary>Swept against everything, other moving bodies too.</summary>
     Continuous = 1,
+    /// <summary>
+    /// Never swept, and no body is swept against this one: for the walls and plates of a machine whose slow bodies
+    /// rest in piles against them, where each sweep costs time and garbage every step.
+    /// </summary>
+    Unswept = 2,
 }

@@ -29,6 +29,10 @@ public sealed class PhysicsWorld2D
     internal PhysicsWorld2D(EngineContext ctx)
     {
         _world = new World(_gravity.ToAether());
+        // Trigger overlaps are found by the contact tracker's own pass: the library need not pair a trigger with
+        // anything (its overlap test for such pairs makes garbage every step while the bodies are awake).
+        var layersFilter = _world.ContactManager.ContactFilter;
+        _world.ContactManager.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor && (layersFilter is null || layersFilter(a, b));
         Array.Fill(_collidesWith, uint.MaxValue);
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this, _world);

@@ -48,6 +48,24 @@ public sealed class PolygonCollider2D : Collider2D
         MarkShapeDirty();
     }
 
+    /// <summary>
+    /// Makes the collider one outline fitted to <paramref name="sprite"/> as drawn at the object's origin: the
+    /// sprite's own outline when it has one, else its rectangle. Flipped drawing is not followed.
+    /// </summary>
+    public void FitTo(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        IReadOnlyList<Vector2> outline;
+        if (sprite.outline is { Count: >= 3 } own) outline = own;
+        else
+        {
+            var b = sprite.localBounds;
+            outline = new[] { new Vector2(b.xMin, b.yMin), new Vector2(b.xMax, b.yMin), new Vector2(b.xMax, b.yMax), new Vector2(b.xMin, b.yMax) };
+        }
+        pathCount = 1;
+        SetPath(0, outline);
+    }
+
     private Vector2[] Path(int index)
     {
         if ((uint)index >= (uint)_paths.Length)

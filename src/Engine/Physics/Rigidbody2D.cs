@@ -294,6 +294,7 @@ public sealed class Rigidbody2D : Behaviour
         body.AngularDamping = _angularDrag;
         body.FixedRotation = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         body.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        body.IgnoreCCD = _collisionDetectionMode == CollisionDetectionMode2D.Unswept;
     }
 
     /// <summary>

@@ -14,6 +14,11 @@ public sealed class Sprite : EngineObject
     public float pixelsPerUnit { get; }
     /// <summary>Nine-slice borders (left, bottom, right, top) in pixels, for panels that stretch.</summary>
     public Vector4 border { get; init; }
+    /// <summary>
+    /// An outline of what is drawn, in local units around the pivot (counter-clockwise), for colliders fitted to the
+    /// picture; null when the picture has none, and a fitted collider then takes the picture's rectangle.
+    /// </summary>
+    public IReadOnlyList<Vector2>? outline { get; init; }
 
     private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float ppu)
     {
@@ -33,9 +38,14 @@ public sealed class Sprite : EngineObject
 
     /// <summary>A sprite of a whole painting, pivot at its centre unless given.</summary>
     public static Sprite FromPainting(Painting p, float pixelsPerUnit = 100f, Vector2? pivot01 = null)
+        => FromPainting(p, pixelsPerUnit, pivot01, null);
+
+    /// <summary>A sprite of a whole painting with an <see cref="outline"/> (local units around the pivot).</summary>
+    public static Sprite FromPainting(Painting p, float pixelsPerUnit, Vector2? pivot01, IReadOnlyList<Vector2>? outline)
     {
-        var tex = new Texture2D(p);
-        return Create(tex, new Rect(0, 0, p.width, p.height), pivot01 ?? new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        var pivot = pivot01 ?? new Vector2(0.5f, 0.5f);
+        return new Sprite(new Texture2D(p), new Rect(0, 0, p.width, p.height), new Vector2(pivot.x * p.width, pivot.y * p.height),
+            pixelsPerUnit) { outline = outline?.ToArray() };
     }
 
     /// <summary>Size in world units.</summary>

@@ -98,12 +98,15 @@ public static class ArtCatalogue
             Add("Balloons", BalloonArt.Balloon(Hue.Green, BalloonPrize.None, false));
             Add("Balloons", BalloonArt.Dart());
             Add("Balloons", BalloonArt.Pop());
+            Add("Balloons", BalloonArt.TintBalloon());
+            Add("Balloons", BalloonArt.TintPop());
 
             Add("Knockdown", KnockdownArt.Can(Hue.Red), ArtSprites.BottomCenter);
             Add("Knockdown", KnockdownArt.Can(Hue.Yellow, golden: true), ArtSprites.BottomCenter);
             Add("Knockdown", KnockdownArt.CanPyramid(3), ArtSprites.BottomCenter);
             Add("Knockdown", KnockdownArt.Ball());
             Add("Knockdown", KnockdownArt.Shelf());
+            Add("Knockdown", KnockdownArt.TargetChest(), ArtSprites.BottomCenter);
 
             foreach (var kind in Enum.GetValues<PlushKind>()) Add("Claw",
                 ClawArt.Plush(kind, Palette.AllHues[((int)kind * 3 + 1) % Palette.AllHues.Length]));
@@ -113,6 +116,8 @@ public static class ArtCatalogue
             Add("Claw", ClawArt.ClawCabinetBack(3f, 2.5f));
             Add("Claw", ClawArt.ClawCabinetFront(Hue.Purple, 4f, 4f));
             Add("Claw", ClawArt.Chute(), ArtSprites.BottomCenter);
+            foreach (var lean in new[] { -1, 0, 1 }) Add("Claw", ClawArt.Joystick(lean));
+            Add("Claw", ClawArt.PrizeSlot());
 
             for (var f = 0; f < 3; f++) Add("Water", WaterArt.Fire(f), ArtSprites.BottomCenter);
             Add("Water", WaterArt.Smoke());

@@ -16,7 +16,33 @@ public static class BalloonArt
     public static Painting Balloon(Hue hue = Hue.Red, BalloonPrize prize = BalloonPrize.None, bool withString = true)
     {
         var s = new Sketch(Label(nameof(Balloon), hue, prize, withString), 100, withString ? 200 : 118);
-        var sw = Palette.Of(hue);
+        BalloonInto(s, Palette.Of(hue), prize, withString);
+        return s.Painting;
+    }
+
+    /// <summary>
+    /// A balloon painted in white and soft greys, to be tinted by its sprite's colour (the wall's balloons take a
+    /// colour each as they appear); no string, so rows hang close together.
+    /// </summary>
+    public static Painting TintBalloon()
+    {
+        var s = new Sketch(Label(nameof(TintBalloon)), 100, 118);
+        BalloonInto(s, TintSwatch, BalloonPrize.None, false);
+        return s.Painting;
+    }
+
+    /// <summary>The burst of <see cref="TintBalloon"/>, white to be tinted the same way.</summary>
+    public static Painting TintPop()
+    {
+        var s = new Sketch(Label(nameof(TintPop)), 140, 140);
+        PopInto(s, TintSwatch);
+        return s.Painting;
+    }
+
+    private static readonly Swatch TintSwatch = new(Color.white, Color.white, Color.Hex("#C9C9D6"));
+
+    private static void BalloonInto(Sketch s, Swatch sw, BalloonPrize prize, bool withString)
+    {
         const float cx = 50, cy = 52, rx = 40, ry = 46;
         if (withString)
         {
@@ -46,7 +72,6 @@ public static class BalloonArt
                 s.Disc(cx - 4, cy, 4, Palette.Highlight, outline: false);
                 break;
         }
-        return s.Painting;
     }
 
     /// <summary>A dart pointing up: silver tip, coloured barrel and feathered flights.</summary>
@@ -66,13 +91,17 @@ public static class BalloonArt
     public static Painting Pop(Hue hue = Hue.Red)
     {
         var s = new Sketch(Label(nameof(Pop), hue), 140, 140);
-        var sw = Palette.Of(hue);
+        PopInto(s, Palette.Of(hue));
+        return s.Painting;
+    }
+
+    private static void PopInto(Sketch s, Swatch sw)
+    {
         s.Poly(Palette.Cream.WithAlpha(0.9f), true, StarPoints(70, 70, 56, 28, 8));
         for (var i = 0; i < 6; i++)
         {
             var a = (i * 60f + 20f) * Mathf.Deg2Rad;
             s.Poly(sw.Base, true, TiltedOval(70 + 50 * MathF.Sin(a), 70 - 50 * MathF.Cos(a), 11, 6, i * 60f + 20f));
         }
-        return s.Painting;
     }
 }

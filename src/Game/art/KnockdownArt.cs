@@ -73,4 +73,19 @@ public static class KnockdownArt
         s.Box(4 + w * 0.85f - 14, 24, 14, 16, Palette.WoodDark, 3);
         return s.Painting;
     }
+
+    /// <summary>A small treasure chest the size of a can's neighbour on the shelf, 0.8 by 0.7 units, a coin on its lock.</summary>
+    public static Painting TargetChest()
+    {
+        var s = new Sketch(Label(nameof(TargetChest)), 88, 78);
+        s.Box(4, 4, 80, 28, Palette.WoodDark, 14, Palette.Darken(Palette.WoodDark, 0.15f));
+        s.Box(4, 28, 80, 46, Palette.Wood, 6, Palette.WoodDark);
+        s.Box(4, 26, 80, 8, Palette.Gold, 3, Palette.GoldDark);
+        s.Box(16, 6, 8, 68, Palette.Gold, 2, Palette.GoldDark);
+        s.Box(64, 6, 8, 68, Palette.Gold, 2, Palette.GoldDark);
+        s.Disc(44, 38, 11, Palette.Gold, Palette.GoldDark);
+        s.Box(41, 36, 6, 9, Palette.WoodDark, 2, outline: false);
+        s.Shine(30, 14, 10, 4);
+        return s.Painting;
+    }
 }

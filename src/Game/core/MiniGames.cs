@@ -18,17 +18,17 @@ public static class MiniGames
         TutorialPopup.BalloonPop, new TutorialFlag(StoreKeys.BalloonPopTutorial, g => g.BaloonPopTutorial,
             (g, v) => g.BaloonPopTutorial = v),
         LockLevel: 2, PlayPrice: 5, UnlockPrice: 25, "Balloon Pop", () => BalloonArt.Balloon(Hue.Red),
-        Build: null);
+        Build: Games.BalloonPop.BalloonPopScene.Build);
 
     public static readonly MiniGameRow Knockdown = new(MiniGameId.Knockdown, SceneNames.Knockdown, "Knockdown_Game",
         TutorialPopup.Knockdown, new TutorialFlag(StoreKeys.KnockdownTutorial, g => g.KnockdownTutorial, (g, v) => g.KnockdownTutorial = v),
         LockLevel: 3, PlayPrice: 6, UnlockPrice: 30, "Knockdown", () => KnockdownArt.CanPyramid(3),
-        Build: null);
+        Build: Games.Knockdown.KnockdownScene.Build);
 
     public static readonly MiniGameRow ClawMachine = new(MiniGameId.ClawMachine, SceneNames.ClawMachine, "Claw_Machine_Game",
         TutorialPopup.Claw, new TutorialFlag(StoreKeys.ClawTutorial, g => g.ClawTutorial, (g, v) => g.ClawTutorial = v),
         LockLevel: 4, PlayPrice: 8, UnlockPrice: 40, "Claw Machine", () => ClawArt.Plush(PlushKind.Bear, Hue.Orange),
-        Build: null);
+        Build: Games.ClawMachine.ClawMachineScene.Build);
 
     public static readonly MiniGameRow WaterCannon = new(MiniGameId.WaterCannon, SceneNames.WaterCannon, "Water_Cannon_Game",
         TutorialPopup.WaterCannon, new TutorialFlag(StoreKeys.WaterCannonTutorial, g => g.WaterCannonTutorial,
@@ -44,7 +44,7 @@ public static class MiniGames
     public static readonly MiniGameRow CoinDrop = new(MiniGameId.CoinDrop, SceneNames.CoinDrop, "Coin_Drop_Game",
         TutorialPopup.CoinDrop, new TutorialFlag(StoreKeys.CoinDropTutorial, g => g.CoinDropTutorial, (g, v) => g.CoinDropTutorial = v),
         LockLevel: 0, PlayPrice: 5, UnlockPrice: 0, "Coin Drop", () => CoinArt.CoinStack(6),
-        Build: null);
+        Build: Games.CoinDrop.CoinDropScene.Build);
 
     /// <summary>A guided activity with no tutorial popup of its own.</summary>
     public static readonly MiniGameRow Popcorn = new(MiniGameId.Popcorn, SceneNames.Popcorn, "Popcorn_Game",

@@ -67,22 +67,46 @@ public static partial class ArcadeKit
     /// </summary>
     public static ClockText ClockDial(Canvas bar, TimerProgress clock, float seconds)
     {
+        var (fill, clockText) = Dial(bar, new Vector2(0, -130), Top, seconds);
+        clock.image = fill;
+        clockText.timer = clock;
+        return clockText;
+    }
+
+    /// <summary>The same dial for a game clock on the physics step: its fill picture is the dial's green part.</summary>
+    public static ClockText ClockDial(Canvas bar, Timer clock, float seconds) =>
+        OnClock(Dial(bar, new Vector2(0, -130), Top, seconds), clock);
+
+    /// <summary>
+    /// The dial of a game clock beside the home button instead, for a game whose targets reach the top middle: its
+    /// green part is the clock's fill picture and empties as it counts down.
+    /// </summary>
+    public static ClockText CornerClockDial(Canvas bar, Timer clock) =>
+        OnClock(Dial(bar, new Vector2(450, -130), TopLeft, clock.OverallTime), clock);
+
+    private static ClockText OnClock((Image Fill, ClockText Text) dial, Timer clock)
+    {
+        clock.FillImage = dial.Fill;
+        dial.Text.clock = clock;
+        return dial.Text;
+    }
+
+    private static (Image Fill, ClockText Text) Dial(Canvas bar, Vector2 at, Vector2 anchor, float seconds)
+    {
         var hud = bar.transform;
-        var face = SceneKit.Picture(hud, "Clock", new Vector2(0, -130), new Vector2(230, 230), UiArt.TimerDisc(Hue.Purple, 1.2f).ToSprite(),
-            anchor: Top);
+        var face = SceneKit.Picture(hud, "Clock", at, new Vector2(230, 230), UiArt.TimerDisc(Hue.Purple, 1.2f).ToSprite(),
+            anchor: anchor);
         var fill = SceneKit.Picture(face.transform, "ClockFill", Vector2.zero, new Vector2(200, 200),
             UiArt.TimerDisc(Hue.Green, 1.2f).ToSprite());
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.fillOrigin = (int)Image.Origin360.Top;
         fill.fillClockwise = false;
-        clock.image = fill;
         var clockText = bar.gameObject.AddComponent<ClockText>();
-        clockText.timer = clock;
         clockText.label = MiniGameUi.OutlinedLabel(face.transform, "ClockTime", ((int)seconds).ToString(CultureInfo.InvariantCulture),
             Vector2.zero, new Vector2(200, 150), 110, outline: 6f);
-        SceneKit.Picture(hud, "ClockIcon", new Vector2(-170, -100), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: Top);
-        return clockText;
+        SceneKit.Picture(hud, "ClockIcon", at + new Vector2(-170, 30), new Vector2(100, 108), PickupArt.Clock().ToSprite(), anchor: anchor);
+        return (fill, clockText);
     }
 
     /// <summary>The bag in the top-right corner and its counter ("0000"), which the game keeps up to date.</summary>

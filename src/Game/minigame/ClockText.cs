@@ -10,7 +10,7 @@ namespace Fairground.Game;
 public sealed class ClockText : GameBehaviour
 {
     public ExternalTimer? timer;
-    /// <summary>A game clock read instead of <see cref="timer"/> when set.</summary>
+    /// <summary>A game clock on the physics step, read when <see cref="timer"/> is not set.</summary>
     public Timer? clock;
     public Text? label;
     /// <summary>Seconds left from which the clock hurries the player.</summary>
@@ -21,15 +21,17 @@ public sealed class ClockText : GameBehaviour
 
     protected override void Update()
     {
-        var useClock = clock is not null && clock;
-        if ((!useClock && (timer is null || !timer)) || label is null || !label) return;
-        var remaining = useClock ? clock!.currentTime : timer!.TimeRemaining;
+        if (label is null || !label) return;
+        var external = timer is not null && timer;
+        if (!external && (clock is null || !clock)) return;
+        var remaining = external ? timer!.TimeRemaining : clock!.currentTime;
+        var running = external ? timer!.TimerActive : clock!.TimerRunning && clock.enabled;
         var left = Math.Max(0, (int)MathF.Ceiling(remaining - 1e-4f));
         if (left == shown) return;
         var tick = shown != int.MinValue;
         shown = left;
         label.text = left.ToString(CultureInfo.InvariantCulture);
-        var hurry = (useClock ? clock!.TimerRunning && clock.enabled : timer!.TimerActive) && left <= hurryFrom;
+        var hurry = running && left <= hurryFrom;
         label.color = hurry ? hurryColour : normalColour;
         if (hurry && tick)
         {

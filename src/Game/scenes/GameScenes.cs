@@ -24,11 +24,12 @@ public static class GameScenes
     /// <summary>The scenes every game passes through: start-up, menu, loading, the hub and the payment.</summary>
     public static readonly IReadOnlyList<string> Shared = SharedScenes.Select(s => s.name).ToArray();
 
-    public static void Register(SceneRegistry registry)
+    /// <summary>Registers every scene; with <paramref name="includeGame"/>, only the built games whose scene it names.</summary>
+    public static void Register(SceneRegistry registry, Func<string, bool>? includeGame = null)
     {
         foreach (var (name, build) in SharedScenes) registry.Register(name, build);
         foreach (var game in MiniGames.All)
-            if (game.Build is not null) registry.Register(game.Scene, game.Build);
+            if (game.Build is not null && (includeGame is null || includeGame(game.Scene))) registry.Register(game.Scene, game.Build);
         registry.Register(ArtGallery, Art.ArtGallery.Build);
     }
 

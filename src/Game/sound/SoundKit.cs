@@ -4,7 +4,17 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Hum, Crackle, Munch, Shutter, Tune }
+public enum SoundId
+{
+    Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak,
+    Quack, Splash,
+    Hiss, Spray,
+    Tune,
+    Clink,
+    Clang, Thunk,
+    Whirr, Clack,
+    Hum, Crackle, Munch, Shutter,
+}
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -27,8 +37,11 @@ public static class SoundKit
     {
         SoundId.Click => new(SoundKind.Tap, SoundRecipes.Click, 0.001f),
         SoundId.CoinTick => new(SoundKind.Tap, SoundRecipes.CoinTick, 0.001f),
+        SoundId.Clink => new(SoundKind.Tap, SoundRecipes.Clink, 0.001f),
         SoundId.TicketTear => new(SoundKind.Tap, SoundRecipes.TicketTear, 0.001f, 0.03f),
         SoundId.Pop => new(SoundKind.Tap, SoundRecipes.Pop, 0.001f),
+        SoundId.Thunk => new(SoundKind.Tap, SoundRecipes.Thunk, 0.001f),
+        SoundId.Clang => new(SoundKind.Reward, SoundRecipes.Clang, 0.001f, 0.03f),
         SoundId.CoinDrop => new(SoundKind.Reward, SoundRecipes.CoinDrop),
         SoundId.Ding => new(SoundKind.Reward, SoundRecipes.Ding),
         SoundId.Squeak => new(SoundKind.Reward, SoundRecipes.Squeak, 0.002f, 0.02f),
@@ -39,6 +52,9 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
+        SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
+        SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
         SoundId.Hum => new(SoundKind.Long, KitchenRecipes.Hum, 0.01f, 0.05f),
         SoundId.Crackle => new(SoundKind.Long, KitchenRecipes.Crackle, 0.002f, 0.05f),
         SoundId.Munch => new(SoundKind.Tap, KitchenRecipes.Munch, 0.002f, 0.03f),
@@ -84,6 +100,7 @@ public static class SoundKit
     public static AudioClip Click => Get(SoundId.Click);
     public static AudioClip CoinDrop => Get(SoundId.CoinDrop);
     public static AudioClip CoinTick => Get(SoundId.CoinTick);
+    public static AudioClip Clink => Get(SoundId.Clink);
     public static AudioClip Pop => Get(SoundId.Pop);
     public static AudioClip Ding => Get(SoundId.Ding);
     public static AudioClip Buzzer => Get(SoundId.Buzzer);
@@ -91,14 +108,18 @@ public static class SoundKit
     public static AudioClip Cheer => Get(SoundId.Cheer);
     public static AudioClip TicketTear => Get(SoundId.TicketTear);
     public static AudioClip Squeak => Get(SoundId.Squeak);
+    public static AudioClip Clang => Get(SoundId.Clang);
+    public static AudioClip Thunk => Get(SoundId.Thunk);
     public static AudioClip Quack => Get(SoundId.Quack);
     public static AudioClip Splash => Get(SoundId.Splash);
     public static AudioClip Hiss => Get(SoundId.Hiss);
     public static AudioClip Spray => Get(SoundId.Spray);
-    /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
+    public static AudioClip Whirr => Get(SoundId.Whirr);
+    public static AudioClip Clack => Get(SoundId.Clack);
     public static AudioClip Hum => Get(SoundId.Hum);
     public static AudioClip Crackle => Get(SoundId.Crackle);
     public static AudioClip Munch => Get(SoundId.Munch);
     public static AudioClip Shutter => Get(SoundId.Shutter);
+    /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
 }

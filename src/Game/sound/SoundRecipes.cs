@@ -50,6 +50,17 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>A coin landing on a pile: two quick, slightly different metal knocks, the second softer.</summary>
+    public static float[] Clink()
+    {
+        var buf = new float[Samples(0.16f)];
+        float[] metal = [1f, 0.4f, 0.2f];
+        float[] ratios = [1f, 2.76f, 5.4f];
+        AddBell(buf, 0f, Note(91), 0.6f, Env.Pluck(0.001f, 0.05f), metal, ratios);
+        AddBell(buf, 0.045f, Note(94), 0.35f, Env.Pluck(0.001f, 0.07f), metal, ratios);
+        return buf;
+    }
+
     /// <summary>
     /// A balloon pop: a short, bright snap of noise (1 to 5 kHz, over in about 15 ms) with a small thump under it,
     /// pitched high enough to be the skin letting go rather than something falling.
@@ -78,6 +89,34 @@ internal static class SoundRecipes
             phase += (190f + 170f * MathF.Exp(-t * 60f)) / Rate;
             buf[i] += Sin(phase) * Pluck(t, 0.001f, 0.06f) * 0.12f;
         }
+        return buf;
+    }
+
+    /// <summary>
+    /// A tin can knocked off its shelf: a bright, short clang of a few inharmonic partials (a can is no bell),
+    /// over in a third of a second, with a soft knock under it.
+    /// </summary>
+    public static float[] Clang()
+    {
+        var buf = new float[Samples(0.4f)];
+        AddBell(buf, 0f, Note(84), 0.5f, Env.Pluck(0.001f, 0.22f), [1f, 0.7f, 0.45f, 0.25f], [1f, 1.47f, 2.09f, 2.74f]);
+        AddTone(buf, 0f, 240f, 0.35f, Env.Pluck(0.001f, 0.05f));
+        Soften(buf, 4500f);
+        return buf;
+    }
+
+    /// <summary>A dart going into a balloon's board: a low, woody thunk that drops in pitch, and a tiny tap.</summary>
+    public static float[] Thunk()
+    {
+        var buf = new float[Samples(0.14f)];
+        var phase = 0.0;
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = i / (float)Rate;
+            phase += (150f + 220f * MathF.Exp(-t * 45f)) / Rate;
+            buf[i] += Sin(phase) * Pluck(t, 0.001f, 0.07f) * 0.8f;
+        }
+        AddBell(buf, 0f, 900f, 0.25f, Env.Pluck(0.001f, 0.02f), [1f, 0.4f], [1f, 2.3f]);
         return buf;
     }
 

@@ -51,6 +51,26 @@ public class ColliderTests
         foreach (var p in outside) Assert.False(poly.OverlapPoint(p + new Vector2(10, 0)), $"{p} should be outside");
     }
 
+    [Fact]
+    public void A_polygon_fitted_to_a_sprite_takes_its_outline_or_else_its_rectangle()
+    {
+        using var host = PhysicsScene.Empty();
+        var painting = new Painting(100, 50, "fit");
+        var diamond = new[] { new Vector2(0, -0.2f), new Vector2(0.4f, 0), new Vector2(0, 0.2f), new Vector2(-0.4f, 0) };
+        var outlined = Sprite.FromPainting(painting, 100f, new Vector2(0.5f, 0f), diamond);
+        var plain = Sprite.FromPainting(painting, 100f, new Vector2(0.5f, 0f));
+
+        var poly = new GameObject("fitted").AddComponent<PolygonCollider2D>();
+        poly.FitTo(outlined);
+        Assert.Equal(diamond, poly.points);
+        Assert.False(poly.OverlapPoint(new Vector2(0.35f, 0.15f)));
+
+        poly.FitTo(plain);
+        Assert.Equal(1, poly.pathCount);
+        Assert.True(poly.OverlapPoint(new Vector2(0.45f, 0.45f)));
+        Assert.False(poly.OverlapPoint(new Vector2(0.2f, -0.05f)));
+    }
+
     [Theory]
     [InlineData("two points")]
     [InlineData("a line")]

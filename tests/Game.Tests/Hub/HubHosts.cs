@@ -15,7 +15,9 @@ internal static class HubHosts
     /// </summary>
     public static SceneRegistry Registry(bool standIns, string[]? only = null)
     {
-        var reg = Fairground.Game.GameScenes.All();
+        // a list of games leaves the other built games out too, so a test can play a build without them
+        var reg = new SceneRegistry();
+        Fairground.Game.GameScenes.Register(reg, only is null ? null : only.Contains);
         if (standIns)
             foreach (var name in only ?? GameScenes)
                 if (!reg.Contains(name)) reg.Register(name, _ => SceneKit.MainCamera(Color.black));
