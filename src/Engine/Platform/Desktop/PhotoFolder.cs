@@ -73,7 +73,8 @@ public sealed class PhotoFolder
         var tagged = PngFile.WithText(png, ("Title", title ?? ""), ("Description", description ?? ""));
         var root = Path.GetFullPath(folder);
         SafeFiles.CreateRealFolder(root);
-        var stem = CleanName(StripPictureExtension(title ?? ""), "Picture") + "_" + localTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = CleanName(StripPictureExtension(title ?? ""), "Picture") + "_"
+            + localTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var temp = Path.Combine(root, "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {

@@ -67,7 +67,8 @@ public static class PngFile
         output.Write(png, 0, 33);
         foreach (var (key, text) in entries)
         {
-            if (key.Length is < 1 or > 79 || key.Any(c => c < 32 || c > 255)) throw new ArgumentException($"\"{key}\" is not a PNG text key", nameof(entries));
+            if (key.Length is < 1 or > 79 || key.Any(c => c < 32 || c > 255))
+                throw new ArgumentException($"\"{key}\" is not a PNG text key", nameof(entries));
             var data = Encoding.Latin1.GetBytes(key + "\0" + new string(text.Select(c => c > 255 || c == 0 ? '?' : c).ToArray()));
             WriteChunk(output, "tEXt"u8, data);
         }

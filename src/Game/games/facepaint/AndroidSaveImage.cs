@@ -14,7 +14,9 @@ public static class AndroidSaveImage
     /// <summary>The phone activity the gallery would be reached through; none on the desktop.</summary>
     public static object? Activity => null;
 
-    /// <summary>Checks that <paramref name="encoded"/> is a PNG picture and wraps it; throws <see cref="InvalidDataException"/> otherwise.</summary>
+    /// <summary>
+    /// Checks that <paramref name="encoded"/> is a PNG picture and wraps it; throws <see cref="InvalidDataException"/> otherwise.
+    /// </summary>
     public static GalleryBitmap ToAndroidBitmap(byte[] encoded)
     {
         ArgumentNullException.ThrowIfNull(encoded);

@@ -22,7 +22,9 @@ public static class FacepaintScene
     public static readonly Color Green = new(0.20f, 0.75f, 0.25f), Blue = new(0.15f, 0.40f, 0.95f);
     public const float BrushMin = 0.1f, BrushMax = 0.6f, BrushStart = 0.25f;
     public static readonly string[] TutorialLines =
-        { "Pick a colour and a brush, then paint!", "Wipe it clean, pick a new colour!", "Change the brush, paint again!", "Take a picture!" };
+    {
+        "Pick a colour and a brush, then paint!", "Wipe it clean, pick a new colour!", "Change the brush, paint again!", "Take a picture!",
+    };
     private const int FaceOrder = 10, StrokeOrder = 20;
 
     public static void Build(Scene scene)
@@ -48,10 +50,19 @@ public static class FacepaintScene
             ("RedPot", Hue.Red, f => f.SetColourRed()), ("YellowPot", Hue.Yellow, f => f.SetColourYellow()),
             ("GreenPot", Hue.Green, f => f.SetColourGreen()), ("BluePot", Hue.Blue, f => f.SetColourBlue()),
         };
+        // a soft ring behind the pot in use; it hops to a pot when that pot is tapped
+        var chosen = SceneKit.Picture(hud, "ChosenPot", PotPlace(0), new Vector2(230, 230), PopcornArt.HintGlow().ToSprite());
         for (var i = 0; i < hues.Length; i++)
         {
             var (name, hue, set) = hues[i];
-            var pot = SceneKit.Button(hud, name, new Vector2(-800, 250 - i * 185), new Vector2(170, 170), FacePaintArt.PaintPot(hue).ToSprite());
+            var at = PotPlace(i);
+            var pot = SceneKit.Button(hud, name, at, new Vector2(170, 170), FacePaintArt.PaintPot(hue).ToSprite());
+            pot.onClick.AddPersistent(chosen, c =>
+            {
+                c.rectTransform.anchoredPosition = at;
+                c.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+                c.transform.TweenScale(1f, 0.25f, Ease.OutBack);
+            });
             pot.onClick.AddPersistent(face, f => set(f));
             pot.onClick.AddPersistent(manager, m => { m.ChangeBrushBool(true); m.MoveToNextTutPart("5"); });
             pot.onClick.AddPersistent(pot, _ => SoundEffects.PlayOnGame(SoundKit.Pop));
@@ -86,6 +97,8 @@ public static class FacepaintScene
             (tutorial.Lines[0], tutorial.Lines[1], tutorial.Lines[2], tutorial.Lines[3]);
         Masks(hud, manager);
     }
+
+    private static Vector2 PotPlace(int i) => new(-800, 250 - i * 185);
 
     /// <summary>The face: the painted face on "FaceLayer", its oval collider, and the stroke template.</summary>
     private static Facepaint_Creator Face(Facepaint_Manager manager)
@@ -138,7 +151,7 @@ public static class FacepaintScene
         var flash = SceneKit.Picture(bar.transform, "Flash", Vector2.zero, new Vector2(4000, 3000), UiArt.WhiteSquare().ToSprite());
         flash.preserveAspect = false;
         var fade = flash.gameObject.AddComponent<Animation>();
-        fade.clip = new AnimationClip("Flash").Alpha("", 0f, 0.9f).Alpha("", 0.35f, 0f).Active("", 0.36f, false);
+        fade.clip = new AnimationClip("Flash").Alpha("", 0f, 0.9f).Alpha("", 0.35f, 0f).Active("", 0f, true).Active("", 0.36f, false);
         flash.gameObject.SetActive(false);
         s.Flash = flash.gameObject;
         go.SetActive(false);
@@ -150,10 +163,12 @@ public static class FacepaintScene
         var track = SceneKit.Picture(hud, "BrushSlider", new Vector2(740, -170), new Vector2(360, 90), UiArt.BarTrack(4f, 0.8f).ToSprite(),
             raycast: true);
         track.preserveAspect = false;
-        var fill = SceneKit.Picture(track.transform, "Fill", Vector2.zero, new Vector2(360, 90), UiArt.BarFill(Hue.Pink, 4f, 0.8f).ToSprite());
+        var fill = SceneKit.Picture(track.transform, "Fill", Vector2.zero, new Vector2(360, 90),
+            UiArt.BarFill(Hue.Pink, 4f, 0.8f).ToSprite());
         fill.preserveAspect = false;
         fill.rectTransform.sizeDelta = Vector2.zero;
-        var knob = SceneKit.Picture(track.transform, "Handle", Vector2.zero, new Vector2(130, 130), UiArt.SliderKnob(Hue.Yellow).ToSprite());
+        var knob = SceneKit.Picture(track.transform, "Handle", Vector2.zero, new Vector2(130, 130),
+            UiArt.SliderKnob(Hue.Yellow).ToSprite());
         SceneKit.Picture(hud, "BrushIcon", new Vector2(740, -80), new Vector2(90, 90), UiArt.Icon(IconKind.Brush).ToSprite());
         var slider = track.gameObject.AddComponent<Slider>();
         slider.targetGraphic = track;

@@ -20,7 +20,8 @@ public sealed class Facepaint_Manager : GameBehaviour
     public bool changedBrushColour, changedBrushSize;
     public GameObject? Mask1, Mask2, Mask3, Mask4, Mask5, Mask6, Mask7, Mask8, Mask9, Mask10;
 
-    private bool[] Parts => new[] { Part1Complete, Part2Complete, Part3Complete, Part4Complete, Part5Complete, Part6Complete, Part7Complete };
+    private bool[] Parts =>
+        new[] { Part1Complete, Part2Complete, Part3Complete, Part4Complete, Part5Complete, Part6Complete, Part7Complete };
 
     protected override void Start()
     {

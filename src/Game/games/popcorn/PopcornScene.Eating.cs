@@ -52,7 +52,8 @@ public static partial class PopcornScene
             box.PopcornToRemove.Add(p.gameObject);
         }
         full.SetActive(false);
-        SceneKit.Sprite("Art", PopcornArt.PopcornBag(BagHues[index]).ToSprite(), Vector3.zero, go.transform, ItemOrder + 6, scale: BagScale);
+        SceneKit.Sprite("Art", PopcornArt.PopcornBag(BagHues[index]).ToSprite(), Vector3.zero, go.transform, ItemOrder + 6,
+            scale: BagScale);
         var scoopTarget = go.AddComponent<BoxCollider2D>();
         scoopTarget.isTrigger = true;
         scoopTarget.size = new Vector2(1.9f, 2.7f);
@@ -78,7 +79,8 @@ public static partial class PopcornScene
     private static GameObject BagChooser(Popcorn_Machine machine, GameObject[] boxes)
     {
         var canvas = SceneKit.Canvas("BagSelection", 20);
-        var panel = SceneKit.Picture(canvas.transform, "Panel", new Vector2(0, -60), new Vector2(1400, 520), UiArt.Panel(8f, 3f).ToSprite());
+        var panel = SceneKit.Picture(canvas.transform, "Panel", new Vector2(0, -60), new Vector2(1400, 520),
+            UiArt.Panel(8f, 3f).ToSprite());
         MiniGameUi.OutlinedLabel(panel.transform, "Title", "Pick a bag!", new Vector2(0, 170), new Vector2(1200, 140), 96);
         for (var i = 0; i < boxes.Length; i++)
         {

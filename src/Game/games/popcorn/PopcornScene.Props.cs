@@ -50,7 +50,8 @@ public static partial class PopcornScene
     private static void Switch(Transform machine, Popcorn_Machine m)
     {
         var go = GameObject.CreateChild("OnSwitch", machine, SwitchPlace);
-        SceneKit.Sprite("Art", UiArt.RoundButton(IconKind.Play, ButtonStyle.Neutral, 1f).ToSprite(), Vector3.zero, go.transform, MachineOrder + 3);
+        SceneKit.Sprite("Art", UiArt.RoundButton(IconKind.Play, ButtonStyle.Neutral, 1f).ToSprite(), Vector3.zero, go.transform,
+            MachineOrder + 3);
         var light = SceneKit.Sprite("Light", PopcornArt.HintGlow().ToSprite(), Vector3.zero, go.transform, MachineOrder + 2, scale: 0.9f);
         light.color = Palette.ButtonPositive;
         light.gameObject.SetActive(false);
@@ -96,7 +97,7 @@ public static partial class PopcornScene
         var pour = Stream(go.transform, "Pour", PopcornArt.Kernel(popped: false).ToSprite(), new Vector3(-0.6f, 0.5f, 0f), 0.22f, 22f,
             ItemOrder - 1, speed: 0.6f, gravity: 0.6f, spread: 20f, up: false);
         pour.SetActive(false);
-        var over = machine.transform.position + KettleMouth + new Vector3(0.9f, 1.2f, 0f);
+        var over = machine.transform.position + KettleMouth + new Vector3(0.8f, 0.55f, 0f);
         AddClips(go, PourClip(Popcorn_Corn.PourClip, CornPourSeconds, over, -75f), FadeOut(Popcorn_Corn.FadeOutClip));
         return corn;
     }
@@ -115,7 +116,7 @@ public static partial class PopcornScene
             speed: 0.5f, gravity: 0.5f, spread: 25f, up: false);
         pour.GetComponent<ParticleSystem>()!.main.startColor = grains;
         pour.SetActive(false);
-        var over = machine.transform.position + KettleMouth + new Vector3(0.2f, 1.3f, 0f);
+        var over = machine.transform.position + KettleMouth + new Vector3(0.25f, 0.7f, 0f);
         AddClips(go, PourClip(clip, PourSeconds, over, 160f), FadeOut(PopcornSeasoning.FadeOutClip));
         go.SetActive(false);
         return s;

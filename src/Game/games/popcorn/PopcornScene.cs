@@ -87,7 +87,8 @@ public static partial class PopcornScene
 
     private static void Crate(Transform shelf, string name, float x, float bottom, float top, float width)
     {
-        var crate = SceneKit.Sprite(name, UiArt.WhiteSquare().ToSprite(), new Vector3(x, (bottom + top) / 2f, 0f), shelf, order: ItemOrder - 4);
+        var crate = SceneKit.Sprite(name, UiArt.WhiteSquare().ToSprite(), new Vector3(x, (bottom + top) / 2f, 0f), shelf,
+            order: ItemOrder - 4);
         crate.color = Palette.Darken(Palette.Wood, 0.08f);
         crate.transform.localScale = new Vector3(width, top - bottom, 1f);
     }

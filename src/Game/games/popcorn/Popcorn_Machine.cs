@@ -96,7 +96,8 @@ public sealed class Popcorn_Machine : GameBehaviour
         yield return new WaitForSeconds(PopSeconds);
         ArcadeRoutines.SetActive(Glass, false);
         if (ClosedState is not null && ClosedState)
-            for (var i = 0; i < 3 && i < ClosedState.transform.childCount; i++) ClosedState.transform.GetChild(i).gameObject.SetActive(false);
+            for (var i = 0; i < 3 && i < ClosedState.transform.childCount; i++)
+                ClosedState.transform.GetChild(i).gameObject.SetActive(false);
         ArcadeRoutines.SetActive(Scoop, true);
     }
 

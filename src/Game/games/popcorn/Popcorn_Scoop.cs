@@ -78,7 +78,8 @@ public sealed class Popcorn_Scoop : PopcornDraggable
 
     private IEnumerator PourScoop(GameObject? bag)
     {
-        if (bag is not null && bag && bag.name.StartsWith(BoxPrefix, StringComparison.Ordinal)) bag.GetComponent<Animation>()?.Play(WiggleClip);
+        if (bag is not null && bag && bag.name.StartsWith(BoxPrefix, StringComparison.Ordinal))
+            bag.GetComponent<Animation>()?.Play(WiggleClip);
         PlayClip(PourClip);
         yield return new WaitForSeconds(PourLock);
         CanMove = true;

@@ -31,7 +31,8 @@ internal static class FacepaintHosts
     public static string[] Pictures(this HeadlessHost host)
     {
         var folder = host.Gallery().Folder!;
-        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").OrderBy(p => p, StringComparer.Ordinal).ToArray() : Array.Empty<string>();
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        return Directory.GetFiles(folder, "*.png").OrderBy(p => p, StringComparer.Ordinal).ToArray();
     }
 
     public static void TakePicture(this HeadlessHost host)
