@@ -135,6 +135,8 @@ public sealed class FacepaintTutorialTests
         Assert.False(GameManager.instance!.faceTutorial);
         var board = host.FindRequired("WinnerBoard").transform.Find("Picture")!.GetComponent<SpriteRenderer>()!;
         Assert.Same(picture, board.sprite);
+        // the big picture is drawn into the frame, not at its own size
+        Assert.InRange(board.bounds.height, 1.9f, 2.1f);
     }
 
     [Fact]
