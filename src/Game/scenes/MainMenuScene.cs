@@ -8,7 +8,7 @@ namespace Fairground.Game;
 /// The main menu: the fair's name over its tents and wheel, a bear who waves hello, a big Play button, settings,
 /// rating, more games and a coin video, and the quit question on the back key.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
     // ---- configuration ----
     public const int PlayButtonSize = 380;
@@ -28,7 +28,10 @@ public static class MainMenuScene
         Scenery(c);
         refs.StarsCount = SceneKit.CoinCounter(c);
 
-        var menuRoot = SceneKit.Fill(c, "MainMenu");
+        // Always active, so the catalogue loads while the menu itself is hidden behind a panel.
+        var menus = SceneKit.Fill(c, "Menus");
+        var catalogue = Catalogue(menus);
+        var menuRoot = SceneKit.Fill(menus, "MainMenuCanvas");
         menuRoot.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         var menu = menuRoot.gameObject.AddComponent<Menu_Main>();
         menu.PlayBttnSFX = SoundKit.Ding;
@@ -59,9 +62,8 @@ public static class MainMenuScene
         menu.RateBttn = rate.gameObject;
 
         var bottomRight = new Vector2(1, 0);
-        var catalogue = SceneKit.Rect(m, "MoreGamesCatalogue", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
-        catalogue.gameObject.AddComponent<MossMoreGamesManager>();
-        var more = MiniGameUi.RoundButton(catalogue, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
+        var moreHolder = SceneKit.Rect(m, "MoreGamesCorner", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
+        var more = MiniGameUi.RoundButton(moreHolder, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
             "More games");
         more.onClick.AddPersistent(menu, x => x.Games_Bttn_Pressed());
         menu.MoreGames = more.gameObject;
@@ -72,8 +74,8 @@ public static class MainMenuScene
         var overlays = SceneKit.Canvas("PopupCanvas", 10).transform;
         menu.QuitGame = QuitPanel(overlays, menu);
         RewardsPanel(overlays, menu);
-        menu.SettingsMenu = SettingsPanel(c, menuRoot.gameObject);
-        menu.GamesMenu = GamesPanel(c, menuRoot.gameObject);
+        menu.SettingsMenu = SettingsPanel(menus, menuRoot.gameObject);
+        menu.GamesMenu = GamesPanel(menus, menuRoot.gameObject, catalogue);
         VideoPopup(overlays, refs);
         refs.AdLoadingBox = SceneKit.AdLoadingBox(overlays);
         ConsentForm();
@@ -151,26 +153,22 @@ public static class MainMenuScene
         menu.RewardsMenu = root;
     }
 
-    /// <summary>The settings screen: for now a friendly note and the way back.</summary>
+    /// <summary>The settings screen: the grown-ups' check switch and the way back.</summary>
     private static GameObject SettingsPanel(Transform c, GameObject mainMenu)
     {
         var root = Popup(c, "SettingsMenu", "Settings", Hue.Blue, out var p);
         var settings = root.AddComponent<Menu_Settings>();
         settings.MainMenu = mainMenu;
         settings.BttnSFX = SoundKit.Click;
-        SceneKit.Label(p, "Note", "More to come here soon!", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
+        SceneKit.Label(p, "GrownUpsCheckLabel", GrownUpsCheck.Title, new Vector2(-120, 110), new Vector2(600, 140), 46, Palette.Text,
+            TextAnchor.MiddleLeft);
+        settings.GrownUpsOn = GateArt.Switch(true).ToSprite();
+        settings.GrownUpsOff = GateArt.Switch(false).ToSprite();
+        var check = SceneKit.Button(p, "GrownUpsCheckBttn", new Vector2(300, 110), new Vector2(240, 128), settings.GrownUpsOn);
+        check.onClick.AddPersistent(settings, s => s.GrownUpsCheckBttn());
+        settings.GrownUpsBttn = check.image;
         var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(settings, s => s.CloseSettings());
-        return root;
-    }
-
-    private static GameObject GamesPanel(Transform c, GameObject mainMenu)
-    {
-        var root = Popup(c, "GamesMenu", "More games", Hue.Teal, out var p);
-        SceneKit.Label(p, "Note", "No other games to show yet.", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
-        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
-        back.onClick.AddPersistent(mainMenu, x => x.SetActive(true));
-        back.onClick.AddPersistent(root, x => x.SetActive(false));
         return root;
     }
 
