@@ -31,6 +31,9 @@ internal static class WindowRun
                 LogFile = setup.LogFile,
                 Audio = audio,
             });
+            // A window keeps the child's pictures with their other pictures; a run given its own data folder keeps
+            // them in that folder's "Pictures", as the headless host does.
+            if (options.DataDir is null) engine.Platform.Gallery.Folder = PlatformPaths.WindowPicturesFolder(setup.DataFolder);
             // Paintings are rasterised on the CPU with smooth edges (on the window's painting workers); those with
             // lettering go to the window's own painter, which draws their text in the real font.
             host.SetPaintingRasterizer((p, w, h) => HasText(p) ? null : prepainter.Rasterize(p, w, h));

@@ -199,13 +199,14 @@ internal sealed class DrawListRenderer : IDisposable
     private static void DrawLine(in DrawItem item, List<Vector2> points)
     {
         var color = Colors.Premultiplied(item.Color);
-        if (color.A == 0 || item.PointCount < 2 || item.PointStart < 0 || item.PointStart + item.PointCount > points.Count) return;
+        if (color.A == 0 || item.PointCount < 1 || item.PointStart < 0 || item.PointStart + item.PointCount > points.Count) return;
         var thickness = MathF.Max(0.5f, item.Thickness);
         var end = item.PointStart + item.PointCount;
         for (var i = item.PointStart; i + 1 < end; i++) Segment(points[i], points[i + 1], thickness, color);
         if (item.LineLoop && item.PointCount > 2) Segment(points[end - 1], points[item.PointStart], thickness, color);
-        if (thickness > 2f)
-            for (var i = item.PointStart + (item.LineLoop ? 0 : 1); i < end - (item.LineLoop ? 0 : 1); i++)
+        // Round joins and round caps, as the software rasteriser draws them; a single point is a dot.
+        if (thickness > 2f || item.PointCount == 1)
+            for (var i = item.PointStart; i < end; i++)
                 Rl.DrawCircleV(new NVector2(points[i].x, points[i].y), thickness * 0.5f, color);
     }
 

@@ -12,6 +12,7 @@ internal static class KeyMap
         (RlKey.Up, KeyCode.UpArrow), (RlKey.Down, KeyCode.DownArrow), (RlKey.F11, KeyCode.F11),
         (RlKey.Backspace, KeyCode.Backspace), (RlKey.Tab, KeyCode.Tab), (RlKey.A, KeyCode.A), (RlKey.D, KeyCode.D),
         (RlKey.S, KeyCode.S), (RlKey.W, KeyCode.W), (RlKey.P, KeyCode.P), (RlKey.M, KeyCode.M), (RlKey.R, KeyCode.R), (RlKey.H, KeyCode.H),
+        (RlKey.K, KeyCode.K),
     };
 
     public static KeyCode ToGame(int windowKey)

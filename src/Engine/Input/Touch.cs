@@ -19,7 +19,7 @@ public enum KeyCode
     None, Escape, Space, Return, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Backspace, Tab,
     A, D, S, W, P, M, R,
     Mouse0, Mouse1,
-    H,
+    H, K,
 }
 
 /// <summary>A pointer event from a host or a test, in reference pixels with y up.</summary>

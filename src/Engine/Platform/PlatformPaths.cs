@@ -31,6 +31,18 @@ public static class PlatformPaths
         return Path.Combine(pictures, AppInfo.ProductName);
     }
 
+    /// <summary>
+    /// Where a window keeps saved pictures: a folder named after the product in the user's pictures folder, or the
+    /// data folder's "Pictures" when the system names no pictures folder.
+    /// </summary>
+    public static string WindowPicturesFolder(string dataFolder)
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return string.IsNullOrEmpty(pictures)
+            ? Path.Combine(dataFolder, PhotoFolder.DefaultFolderName)
+            : Path.Combine(pictures, AppInfo.ProductName);
+    }
+
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     /// <summary>The XDG_PICTURES_DIR line of user-dirs.dirs ("$HOME/Pictures"), or null.</summary>

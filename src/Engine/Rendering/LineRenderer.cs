@@ -109,7 +109,8 @@ public sealed class LineRenderer : Renderer
     internal override void Collect(DrawCollector c)
     {
         var n = _positions.Count;
-        if (n < 2) return;
+        // a single point is drawn as a dot: the round cap of a line that goes nowhere
+        if (n < 1) return;
         var total = loop ? n + 1 : n;
         if (_screen.Length < total) { _screen = new Vector2[total * 2]; _along = new float[total * 2]; }
         var length = 0f;
@@ -123,7 +124,7 @@ public sealed class LineRenderer : Renderer
         var start = c.AddPoints(_screen.AsSpan(0, total));
         var ppu = c.PixelsPerUnit;
         var item = new DrawItem { Kind = DrawKind.Line, Source = this };
-        if (_gradient.IsConstant && MathF.Abs(startWidth - endWidth) < 1e-6f)
+        if (n == 1 || (_gradient.IsConstant && MathF.Abs(startWidth - endWidth) < 1e-6f))
         {
             item.PointStart = start; item.PointCount = total;
             item.Thickness = startWidth * widthMultiplier * ppu;

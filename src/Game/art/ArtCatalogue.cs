@@ -159,6 +159,11 @@ public static class ArtCatalogue
             Add("Popcorn", PopcornArt.SaltShaker(), ArtSprites.BottomCenter);
             Add("Popcorn", PopcornArt.SugarPot(), ArtSprites.BottomCenter);
             Add("Popcorn", PopcornArt.Scoop());
+            Add("Popcorn", PopcornArt.PoppedHeap());
+            Add("Popcorn", PopcornArt.KettleLid());
+            Add("Popcorn", PopcornArt.GlassPane());
+            Add("Popcorn", PopcornArt.HintGlow());
+            Add("Popcorn", PopcornArt.Crumb());
 
             Add("FacePaint", FacePaintArt.FaceOutline());
             foreach (var hue in new[] { Hue.Red, Hue.Yellow, Hue.Green, Hue.Blue })

@@ -168,4 +168,49 @@ public static class PopcornArt
         s.Oval(62, 40, 56, 12, Palette.MetalDark);
         return s.Painting;
     }
+    /// <summary>A heap of popped corn <paramref name="width"/> pixels wide, for the glass of the cart.</summary>
+    public static Painting PoppedHeap(int width = 220, int rows = 4)
+    {
+        var s = new Sketch(Label(nameof(PoppedHeap), width, rows), width + 20, rows * 16 + 40);
+        HeapInto(s, (width + 20) / 2f, rows * 16 + 30, width, rows);
+        return s.Painting;
+    }
+
+    /// <summary>The kettle's closed lid: a shiny metal dome with a knob.</summary>
+    public static Painting KettleLid()
+    {
+        var s = new Sketch(Label(nameof(KettleLid)), 120, 70);
+        s.Poly(Palette.Metal, Palette.MetalDark, true, ArcPoints(60, 60, 50, 42, 270f, 450f, 14));
+        s.Disc(60, 14, 9, Palette.Gold, Palette.GoldDark);
+        s.Shine(40, 40, 8, 4, -30f);
+        return s.Painting;
+    }
+
+    /// <summary>The front pane of the cart's glass box, a pale sheen with two glints.</summary>
+    public static Painting GlassPane()
+    {
+        var s = new Sketch(Label(nameof(GlassPane)), 232, 184);
+        s.Box(0, 0, 232, 184, Palette.Glass.WithAlpha(0.35f), 8, outline: false);
+        s.Poly(Palette.Highlight.WithAlpha(0.4f), false, V(20, 170), V(80, 12), V(104, 12), V(44, 170));
+        s.Poly(Palette.Highlight.WithAlpha(0.3f), false, V(120, 170), V(150, 90), V(162, 90), V(132, 170));
+        return s.Painting;
+    }
+
+    /// <summary>A soft golden glow, drawn behind something the child should touch next.</summary>
+    public static Painting HintGlow()
+    {
+        var s = new Sketch(Label(nameof(HintGlow)), 200, 200);
+        s.Disc(100, 100, 96, Palette.Gold.WithAlpha(0.18f), outline: false);
+        s.Disc(100, 100, 76, Palette.Gold.WithAlpha(0.22f), outline: false);
+        s.Disc(100, 100, 54, Palette.Highlight.WithAlpha(0.25f), outline: false);
+        return s.Painting;
+    }
+
+    /// <summary>A crumb of popcorn, for the burst when the eater munches.</summary>
+    public static Painting Crumb()
+    {
+        var s = new Sketch(Label(nameof(Crumb)), 24, 24);
+        s.Puffs(Puff, (10, 12, 7), (15, 10, 6));
+        return s.Painting;
+    }
 }

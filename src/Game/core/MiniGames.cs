@@ -50,12 +50,12 @@ public static class MiniGames
     public static readonly MiniGameRow Popcorn = new(MiniGameId.Popcorn, SceneNames.Popcorn, "Popcorn_Game",
         0, null,
         LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Popcorn", () => PopcornArt.PopcornBag(Hue.Red, 5),
-        Build: null);
+        Build: Games.Popcorn.PopcornScene.Build);
 
     public static readonly MiniGameRow Facepaint = new(MiniGameId.Facepaint, SceneNames.Facepaint, "Facepaint_Game",
         TutorialPopup.FacePaint, new TutorialFlag(StoreKeys.FaceTutorial, g => g.faceTutorial, (g, v) => g.faceTutorial = v),
         LockLevel: 0, PlayPrice: 0, UnlockPrice: 0, "Face Paint", () => FacePaintArt.PaintPot(Hue.Blue),
-        Build: null);
+        Build: Games.Facepaint.FacepaintScene.Build);
 
     /// <summary>Every mini-game, in the order of the fair's design.</summary>
     public static readonly IReadOnlyList<MiniGameRow> All =

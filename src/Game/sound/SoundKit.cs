@@ -14,6 +14,7 @@ public enum SoundId
     Clang, Thunk,
     Whirr, Clack,
     Babble1, Babble2,
+    Hum, Crackle, Munch, Shutter,
 }
 
 /// <summary>
@@ -57,6 +58,10 @@ public static class SoundKit
         // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
         SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
         SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
+        SoundId.Hum => new(SoundKind.Long, KitchenRecipes.Hum, 0.01f, 0.05f),
+        SoundId.Crackle => new(SoundKind.Long, KitchenRecipes.Crackle, 0.002f, 0.05f),
+        SoundId.Munch => new(SoundKind.Tap, KitchenRecipes.Munch, 0.002f, 0.03f),
+        SoundId.Shutter => new(SoundKind.Tap, KitchenRecipes.Shutter, 0.001f, 0.03f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -114,6 +119,10 @@ public static class SoundKit
     public static AudioClip Spray => Get(SoundId.Spray);
     public static AudioClip Whirr => Get(SoundId.Whirr);
     public static AudioClip Clack => Get(SoundId.Clack);
+    public static AudioClip Hum => Get(SoundId.Hum);
+    public static AudioClip Crackle => Get(SoundId.Crackle);
+    public static AudioClip Munch => Get(SoundId.Munch);
+    public static AudioClip Shutter => Get(SoundId.Shutter);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
     public static AudioClip Babble1 => Get(SoundId.Babble1);

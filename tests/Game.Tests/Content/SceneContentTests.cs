@@ -1,6 +1,8 @@
 using Fairground.Engine;
 using Fairground.Game;
+using Fairground.Game.Games.Facepaint;
 using Fairground.Game.Games.HookADuck;
+using Fairground.Game.Games.Popcorn;
 using Fairground.Game.Tests.Hub;
 
 namespace Fairground.Game.Tests.Content;
@@ -127,6 +129,43 @@ public class SceneContentTests
                 Need(d.SpriteList.Count > 0 && d.SpriteList.Contains(d.TimerSprite!) && d.SpriteList.Contains(d.BombSprite!)
                     && d.DuckLayerMask.Contains(d.gameObject.layer), $"{d.name}'s looks and layers");
         }
+        foreach (var m in All<Popcorn_Machine>(host))
+        {
+            foreach (var name in new[] { Popcorn_Machine.TriggerName, Popcorn_Machine.PopcornName }) Need(Exists(name), name);
+            Need(m.ClosedState is { } closed && closed.transform.childCount > 3
+                && closed.transform.GetChild(3).name == Popcorn_Machine.PopcornName, "the popped corn as child 3 of ClosedState");
+            void Clips(Component? c, params (string clip, float seconds)[] clips)
+            {
+                var anim = c?.GetComponent<Animation>();
+                foreach (var (clip, seconds) in clips)
+                    Need(anim?.GetClip(clip) is { } k && MathF.Abs(k.length - seconds) < 1e-3f, $"{c?.name} clip {clip} of {seconds} s");
+            }
+            Clips(All<Popcorn_Corn>(host).SingleOrDefault(), (Popcorn_Corn.PourClip, 3.5f), (Popcorn_Corn.FadeOutClip, 0.5f));
+            Clips(All<Popcorn_Shaker>(host).SingleOrDefault(), (Popcorn_Shaker.Clip, 3f), (PopcornSeasoning.FadeOutClip, 0.5f));
+            Clips(All<Popcorn_Sugar>(host).SingleOrDefault(), (Popcorn_Sugar.Clip, 3f), (PopcornSeasoning.FadeOutClip, 0.5f));
+            Clips(m.Scoop?.GetComponent<Popcorn_Scoop>(), (Popcorn_Scoop.PourClip, 0.8f), (Popcorn_Machine.FadeOutScoopClip, 0.5f));
+            Need(m.Scoop?.GetComponent<Popcorn_Scoop>()?.Load?.transform.childCount == 4, "the scoop's load of four pieces");
+            foreach (var bag in m.Boxes)
+            {
+                Need(bag is not null && bag.name.StartsWith(Popcorn_Scoop.BoxPrefix, StringComparison.Ordinal), "a bag named Box…");
+                Clips(bag?.transform, (Popcorn_Scoop.WiggleClip, 0.5f), (Popcorn_Box.EatClip, 0.5f));
+                var box = bag?.GetComponent<Popcorn_Box>();
+                Need(box?.Player?.HasState(Popcorn_Box.EatingState) == true, $"{bag?.name}'s eater state {Popcorn_Box.EatingState}");
+                Need(box?.PopcornToRemove.Count >= Popcorn_Box.Bites * Popcorn_Box.PiecesPerBite, $"{bag?.name}'s pieces");
+            }
+        }
+        foreach (var m in All<Facepaint_Manager>(host))
+        {
+            var guide = m.Tutorial?.GetComponent<Animator>();
+            foreach (var n in Enumerable.Range(2, 7))
+                Need(guide?.HasState("FacepaintTutPart" + n) == true, "guide state FacepaintTutPart" + n);
+            Need(LayerMask.NameToLayer(FacepaintScene.FaceLayerName) == FacepaintScene.FaceLayer, FacepaintScene.FaceLayerName);
+            var picture = m.ScreenShotCamera?.GetComponent<Camera>();
+            Need(picture is not null && picture.cullingMask == 1 << FacepaintScene.FaceLayer && picture.tag != "MainCamera",
+                "the picture camera sees only the face and never the screen");
+            Need(All<Facepaint_Creator>(host).All(f => f.gameObject.layer == FacepaintScene.FaceLayer
+                && f.Line?.layer == FacepaintScene.FaceLayer), "the face and its strokes on the face layer");
+        }
         // what shows after a game's own object has switched itself off, or stands over it, is not inside it
         foreach (var shown in All<Menu_CompletionScreen>(host).Cast<Component>().Concat(All<TutorialPopup>(host)))
             for (var t = shown.transform.parent; t is not null; t = t.parent)
@@ -137,7 +176,8 @@ public class SceneContentTests
         if (MiniGames.ByScene(scene) is { } game)
         {
             Need(host.Platform.Analytics.CurrentScreen == game.ScreenName, $"screen name {game.ScreenName}");
-            if (game.TutorialNumber > 0) Need(All<TutorialPopup>(host).Any(), "a tutorial popup");
+            // Face Paint's tutorial ends at its done button, not in the popup
+            if (game.TutorialNumber > 0 && game.Id != MiniGameId.Facepaint) Need(All<TutorialPopup>(host).Any(), "a tutorial popup");
             // the game's manager switches its own object off at the end, so what shows then must sit outside it
             foreach (var end in All<Menu_CompletionScreen>(host).Cast<Component>().Concat(All<TutorialPopup>(host)))
                 Need(!InsideAManager(end.transform), $"{end.name} outside the game's manager");

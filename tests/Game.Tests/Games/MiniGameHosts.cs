@@ -99,6 +99,21 @@ internal static class MiniGameHosts
         return elapsed;
     }
 
+    /// <summary>
+    /// A free game reached as a child does: the fair first (a returning player's, so no lesson holds the stalls), a tap
+    /// on its stall, and its scene's first frame.
+    /// </summary>
+    public static HeadlessHost FromFreeStall(MiniGameRow game)
+    {
+        var host = GameHosts.Start(SceneNames.Carnival, s => Hub.HubHosts.ReturningPlayer(s, 10));
+        host.WaitForGame();
+        host.Step(3);
+        Hub.HubHosts.TapStall(host, "Stall " + game.Id);
+        host.RunUntilScene(game.Scene, 600);
+        host.Step();
+        return host;
+    }
+
     /// <summary>The scene's component of type <typeparamref name="T"/> (its manager, its clock), active or not, or null.</summary>
     public static T? Manager<T>(this HeadlessHost host) where T : Component
     {

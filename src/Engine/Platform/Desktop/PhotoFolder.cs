@@ -58,6 +58,47 @@ public sealed class PhotoFolder
         return full;
     }
 
+    /// <summary>
+    /// Saves a PNG picture as a new file named after <paramref name="title"/> (cleaned to a bare name), "_" and
+    /// <paramref name="localTime"/> as "yyyyMMdd-HHmmss", with " (2)", " (3)" … on a clash, carrying the title and
+    /// <paramref name="description"/> as PNG text; returns its path. The bytes go to a temporary file first, which
+    /// is then moved into place without overwriting, so an earlier picture is never replaced and a failed write
+    /// leaves nothing behind. Failures are thrown to the caller.
+    /// </summary>
+    public string SavePicture(byte[] png, string title, string description, DateTime localTime)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        var folder = Folder ?? throw new InvalidOperationException("there is no pictures folder: the engine keeps nothing on disk");
+        PngFile.ReadHeader(png);
+        var tagged = PngFile.WithText(png, ("Title", title ?? ""), ("Description", description ?? ""));
+        var root = Path.GetFullPath(folder);
+        SafeFiles.CreateRealFolder(root);
+        var stem = CleanName(StripPictureExtension(title ?? ""), "Picture") + "_"
+            + localTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var temp = Path.Combine(root, "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            File.WriteAllBytes(temp, tagged);
+            for (var n = 1; ; n++)
+            {
+                var name = n == 1 ? stem + ".png" : string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}).png");
+                var full = Path.GetFullPath(Path.Combine(root, name));
+                if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                    throw new InvalidOperationException($"refusing to save a picture outside {root}");
+                if (SafeFiles.KindOf(full) != FileKind.Missing) continue;
+                try { File.Move(temp, full, overwrite: false); }
+                catch (IOException) when (SafeFiles.KindOf(full) != FileKind.Missing) { continue; }
+                _saved.Add(full);
+                _log.Info($"picture saved: {full}");
+                return full;
+            }
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
     private static string StripPictureExtension(string name)
     {
         var ext = Path.GetExtension(name).ToLowerInvariant();

@@ -26,6 +26,19 @@ public static class ImageCodecs
     public static byte[] EncodePng(Texture2D t)
         => Encode(t, (writer, pixels, stream) => writer.WritePng(pixels, t.width, t.height, WriteComponents.RedGreenBlueAlpha, stream));
 
+    /// <summary>The texture as an 8-bit RGB PNG (alpha dropped), as a camera's picture is kept.</summary>
+    public static byte[] EncodePngRgb(Texture2D t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (!t.HasPixels) throw new InvalidOperationException($"texture {t.name} has no pixels to encode (a painting not yet drawn)");
+        var rgba = FlipRows(t.RawPixels, t.width, t.height);
+        var rgb = new byte[t.width * t.height * 3];
+        for (int i = 0, j = 0; i < rgb.Length; i += 3, j += 4) { rgb[i] = rgba[j]; rgb[i + 1] = rgba[j + 1]; rgb[i + 2] = rgba[j + 2]; }
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgb, t.width, t.height, WriteComponents.RedGreenBlue, stream);
+        return stream.ToArray();
+    }
+
     /// <summary>The texture as a JPEG at <paramref name="quality"/> (clamped to 1 to 100); alpha is dropped.</summary>
     public static byte[] EncodeJpeg(Texture2D t, int quality)
     {

@@ -264,7 +264,12 @@ public static partial class CarnivalScene
         var go = GameObject.CreateChild("WinnerBoard", root, new Vector3(WinnerBoardX, GroundY, 0f));
         SceneKit.Sprite("Board", SceneryArt.WinnerBoard().ToSprite(ArtSprites.BottomCenter), Vector3.zero, go.transform, StallOrder);
         var area = SceneryArt.WinnerBoardPicture;
-        return SceneKit.Sprite("Picture", null, new Vector3(area.x + area.width / 2f, area.y + area.height / 2f, -0.01f), go.transform,
-            StallOrder + 5);
+        var centre = new Vector3(area.x + area.width / 2f, area.y + area.height / 2f, -0.01f);
+        var picture = SceneKit.Sprite("Picture", null, centre, go.transform, StallOrder + 5);
+        // The painted face's picture is drawn into the frame whatever its pixel size: as tall as the frame, in the
+        // picture's own upright shape (2550 by 3300).
+        picture.drawMode = SpriteDrawMode.Sliced;
+        picture.size = new Vector2(area.height * 2550f / 3300f, area.height);
+        return picture;
     }
 }
