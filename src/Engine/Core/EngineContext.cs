@@ -230,9 +230,21 @@ public sealed class EngineContext : IDisposable
     }
 
     // ---- application events, raised by the host ----
-    public void RaiseApplicationPause(bool paused) => Broadcast(c => c.InvokeApplicationPause(paused));
+    /// <summary>
+    /// Pause and quit handlers run first; then the store goes to disk, so whatever they (or anything before them)
+    /// put in it survives the app being closed in the background.
+    /// </summary>
+    public void RaiseApplicationPause(bool paused)
+    {
+        Broadcast(c => c.InvokeApplicationPause(paused));
+        Platform.Store.Save();
+    }
     public void RaiseApplicationFocus(bool focused) { Platform.App.isFocused = focused; Broadcast(c => c.InvokeApplicationFocus(focused)); }
-    public void RaiseApplicationQuit() => Broadcast(c => c.InvokeApplicationQuit());
+    public void RaiseApplicationQuit()
+    {
+        Broadcast(c => c.InvokeApplicationQuit());
+        Platform.Store.Save();
+    }
 
     private void Broadcast(Action<Component> call)
     {

@@ -13,6 +13,8 @@ public sealed partial class HeadlessHost
     public IReadOnlyList<AnalyticsEvent> AnalyticsEvents => Engine.Platform.Analytics.Events;
     public IReadOnlyList<ScheduledNotification> Notifications => Engine.Platform.Notifications.List;
     public IReadOnlyList<string> SavedPictures => Engine.Platform.Gallery.Saved;
+    /// <summary>The simulated ad network: its loads, the advert on screen, and what tests script of it.</summary>
+    public AdNetwork Ads => Engine.Platform.Ads;
     /// <summary>The web requests the game sent, oldest first (see <see cref="WebRequests.Sent"/>).</summary>
     public IReadOnlyList<WebRequestInfo> SentRequests => Engine.Platform.Web.Sent;
     /// <summary>Answers web requests (there is no network here: without a responder every request fails with "network disabled").</summary>

@@ -15,7 +15,12 @@ public sealed partial class HeadlessHost : IDisposable
     public EngineContext Engine { get; }
     public string DataFolder { get; }
 
-    public HeadlessHost(SceneRegistry scenes, int seed = 12345, string? dataFolder = null, bool logToConsole = false, IClock? clock = null)
+    /// <param name="network">
+    /// Lets web requests out through the real network stack (tests against a server on 127.0.0.1); off, every
+    /// request without a responder fails at once.
+    /// </param>
+    public HeadlessHost(SceneRegistry scenes, int seed = 12345, string? dataFolder = null, bool logToConsole = false, IClock? clock = null,
+        bool network = false)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fairground-test-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +31,7 @@ public sealed partial class HeadlessHost : IDisposable
             Seed = seed,
             DataFolder = DataFolder,
             LogToConsole = logToConsole,
-            NetworkAllowed = false,
+            NetworkAllowed = network,
             Clock = clock,
             Audio = new RecordingAudioOutput(),
         });

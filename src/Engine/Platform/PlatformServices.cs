@@ -3,7 +3,7 @@ namespace Fairground.Engine;
 /// <summary>
 /// The platform services of one engine: the calendar clock, the key-value store, application and device
 /// information, text resources, web requests, and the desktop's stand-ins for a phone's analytics, local
-/// notifications and photo gallery. Everything that lands on disk goes into the data folder the host chose
+/// notifications, photo gallery and ads SDK. Everything that lands on disk goes into the data folder the host chose
 /// (<see cref="EngineOptions.DataFolder"/>); with no data folder, nothing is written at all.
 /// </summary>
 public sealed class PlatformServices : IDisposable
@@ -22,6 +22,7 @@ public sealed class PlatformServices : IDisposable
         Analytics = new AnalyticsLog(DataFolder, log, Clock);
         Notifications = new NotificationSchedule(DataFolder, log, Clock);
         Gallery = new PhotoFolder(DataFolder, log);
+        Ads = new AdNetwork(ctx);
     }
 
     /// <summary>The calendar clock: the one the host gave, else the system's.</summary>
@@ -36,6 +37,8 @@ public sealed class PlatformServices : IDisposable
     public AnalyticsLog Analytics { get; }
     public NotificationSchedule Notifications { get; }
     public PhotoFolder Gallery { get; }
+    /// <summary>The simulated ad network that stands in for a phone's ads SDK.</summary>
+    public AdNetwork Ads { get; }
 
     /// <summary>
     /// Step 1 of the frame: results of background work (web requests) and due notifications are delivered here, on the main thread.
@@ -44,6 +47,7 @@ public sealed class PlatformServices : IDisposable
     {
         Web.BeginFrame();
         Notifications.BeginFrame();
+        Ads.BeginFrame();
     }
 
     /// <summary>Stops web requests in flight. The store is not saved here: the game saves when it means to.</summary>

@@ -279,7 +279,7 @@ public sealed class GameManager : GameBehaviour
             {
                 var consentOk = LumConsentForm.hasPickedConsent || !LumConsentForm.isInEEAOrUnknown;
                 if (consentOk && Application.internetReachability != NetworkReachability.NotReachable
-                    && TinselAds.IsInterstitialReady() && TinselAds.AdsCreated)
+                    && PluginInterface.TinselAdsInstance.IsInterstitialReady() && TinselAds.AdsCreated)
                 {
                     useTimer = false;
                     processingAd = true;
@@ -303,7 +303,7 @@ public sealed class GameManager : GameBehaviour
         yield return new WaitForSeconds(3.5f);
         // Subscribing again would make one advert end call VideoWatched twice; once is enough.
         Subscribe();
-        TinselAds.ShowInterstitial();
+        PluginInterface.TinselAdsInstance.ShowInterstitial();
         EditorDebug.Log("Loading interstitial advert");
     }
 

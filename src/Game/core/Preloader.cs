@@ -14,7 +14,7 @@ public sealed class Preloader : LoaderSpinner
         StartSpinner();
         Application.targetFrameRate = 60;
         StartCoroutine(LoadRoutine());
-        TinselAds.Create();
+        PluginInterface.TinselAdsInstance.Create();
     }
 
     private IEnumerator LoadRoutine()

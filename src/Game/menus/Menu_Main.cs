@@ -140,11 +140,11 @@ public sealed class Menu_Main : GameBehaviour
         gameObject.SetActive(false);
     }
 
-    /// <summary>The game's page in the store.</summary>
+    /// <summary>The game's page in the store, opened through the one door every address goes out by.</summary>
     public void Rate_Bttn_Pressed()
     {
         SoundEffects.PlayOnGame(BttnSFX);
-        Application.OpenURL("market://details?id=" + Application.identifier);
+        PluginInterface.OpenAddress("market://details?id=" + Application.identifier);
     }
 
     public void QuitGamePressed() => Application.Quit();

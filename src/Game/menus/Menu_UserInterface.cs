@@ -108,14 +108,15 @@ public sealed class Menu_UserInterface : GameBehaviour
     public void ShowRewardedAd(int rewardedCoins)
     {
         var refs = SceneReferenceManager.Main;
-        if (!TinselAds.VideoAvailable() || !TinselAds.AdsCreated)
+        var ads = PluginInterface.TinselAdsInstance;
+        if (!ads.VideoAvailable() || !TinselAds.AdsCreated)
         {
             if (refs?.VideoTextPopup is { } popup && popup) popup.SetActive(true);
             if (refs?.VideoReason is { } reason && reason) reason.text = NoVideoText;
             return;
         }
         StartCoroutine(AdLoadingPanel());
-        TinselAds.ShowRewarded(RewardType.basicCoins);
+        ads.ShowRewarded(RewardType.basicCoins);
         if (closeAdLoading is null)
         {
             closeAdLoading = CloseAdLoading;

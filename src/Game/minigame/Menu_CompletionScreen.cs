@@ -123,7 +123,7 @@ public sealed class Menu_CompletionScreen : GameBehaviour
     public void HomeBttn_Pressed()
     {
         if (!Leave()) return;
-        TinselAds.ShowInterstitial();
+        PluginInterface.TinselAdsInstance.ShowInterstitial();
         SceneManager.LoadScene(SceneNames.MainMenu);
     }
 

@@ -15,6 +15,8 @@ public static class MainMenuScene
     public const int SmallButtonSize = 170;
     /// <summary>The coins a video is said to be worth on its button (the video flow decides what it pays).</summary>
     public const int VideoCoins = 15;
+    /// <summary>The consent question is drawn over the menu's popups.</summary>
+    public const int ConsentCanvasOrder = 20;
 
     public static void Build(Scene scene)
     {
@@ -74,6 +76,33 @@ public static class MainMenuScene
         menu.GamesMenu = GamesPanel(c, menuRoot.gameObject);
         VideoPopup(overlays, refs);
         refs.AdLoadingBox = SceneKit.AdLoadingBox(overlays);
+        ConsentForm();
+    }
+
+    /// <summary>
+    /// The grown-ups' question about personalised adverts, over everything else on its own canvas. The form's
+    /// object stays active so that it can ask the consent service; its panel shows only when the answer says so.
+    /// </summary>
+    private static void ConsentForm()
+    {
+        var canvas = SceneKit.Canvas("ConsentCanvas", ConsentCanvasOrder).transform;
+        var formRoot = SceneKit.Fill(canvas, "ConsentForm");
+        var form = formRoot.gameObject.AddComponent<LumConsentForm>();
+        var panel = SceneKit.Fill(formRoot, "Panel");
+        SceneKit.Dimmer(panel, "Dimmer", 0.7f);
+        var box = SceneKit.Picture(panel, "Box", new Vector2(0, -10), new Vector2(1200, 800),
+            UiArt.Popup(9.6f, 6.4f, Hue.Blue, closeButton: false).ToSprite()).transform;
+        MiniGameUi.OutlinedLabel(box, "Title", "For grown-ups", new Vector2(0, 318), new Vector2(700, 100), 68);
+        SceneKit.Label(box, "Question", "May the adverts in this game\nbe picked to suit you?", new Vector2(0, 120),
+            new Vector2(1040, 190), 60, Palette.Text);
+        SceneKit.Label(box, "Note", "Choose No and the adverts are the same for everyone.", new Vector2(0, -20),
+            new Vector2(1040, 80), 38, Palette.Text, bold: false);
+        form.YesButton = SceneKit.Button(box, "YesBttn", new Vector2(-250, -220), new Vector2(420, 160),
+            UiArt.PillButton(ButtonStyle.Positive, IconKind.Tick, "Yes").ToSprite());
+        form.NoButton = SceneKit.Button(box, "NoBttn", new Vector2(250, -220), new Vector2(420, 160),
+            UiArt.PillButton(ButtonStyle.Negative, IconKind.Cross, "No").ToSprite());
+        form.Panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
     }
 
     private static void Scenery(Transform c)

@@ -10,10 +10,10 @@ public class AdvertTimerTests
     {
         var host = GameHosts.Start(SceneNames.Carnival);
         gm = host.WaitForGame();
+        if (ready) host.StartAds(); // while the first lesson holds the timer
+        gm.AdvertTimer = GameManager.AdvertInterval;
         gm.firstMinigameTut = false;
         host.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        TinselAds.Create();
-        TinselAds.SetInterstitialReady(ready);
         return host;
     }
 
@@ -40,20 +40,21 @@ public class AdvertTimerTests
     public void A_ready_advert_shows_in_the_hub_and_the_failsafe_restores_the_timer()
     {
         using var host = HubWithAdvert(true, out var gm);
+        var listeners = TinselAds.VideoCompleteListeners;
         var box = host.Engine.AllObjects().FirstOrDefault(o => o.name == "AdLoadingBox");
         gm.AdvertTimer = 5.5f;
         host.StepSeconds(0.6f);
         Assert.True(gm.AdvertProcessing || gm.AdvertShowing);
         if (box is not null) Assert.True(box.activeSelf);
         host.StepSeconds(3.6f);
-        Assert.Equal(1, TinselAds.InterstitialsShown);
+        Assert.Equal(1, host.InterstitialsShown());
         host.StepSeconds(3.6f);
         Assert.Contains(host.Log.Entries, e => e.Message == "INITIATING FAILSAFE!");
         Assert.InRange(gm.AdvertTimer, GameManager.AdvertInterval - 0.5f, GameManager.AdvertInterval);
         Assert.False(gm.AdvertProcessing);
         if (box is not null) Assert.False(box.activeSelf);
         // The advert's end and the failsafe both lead here; the notice is still subscribed only once.
-        Assert.Equal(1, TinselAds.VideoCompleteListeners);
+        Assert.Equal(listeners, TinselAds.VideoCompleteListeners);
     }
 
     [Fact]
@@ -64,6 +65,6 @@ public class AdvertTimerTests
         host.StepSeconds(0.5f);
         Assert.False(gm.AdvertProcessing);
         Assert.True(gm.AdvertTimer > 100f);
-        Assert.Equal(0, TinselAds.InterstitialsShown);
+        Assert.Equal(0, host.InterstitialsShown());
     }
 }

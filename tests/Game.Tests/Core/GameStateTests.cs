@@ -155,7 +155,9 @@ public class GameStateTests
         Assert.True(first.IsDestroyed);
         Assert.Same(second, GameManager.instance);
         Assert.Same(second.GetComponent<AchievmentManager>(), AchievmentManager.instance);
-        Assert.Equal(1, TinselAds.VideoCompleteListeners);
+        // the game state listens once, beside the hub's video helper
+        Assert.Equal(2, TinselAds.VideoCompleteListeners);
+        Assert.True(host.FindComponent<VideoRewardHelper>()!.Listening);
     }
 
     [Fact]

@@ -36,7 +36,11 @@ public class MainMenuTests
     public void The_back_key_opens_the_quit_question_unless_the_consent_form_is_showing(bool consentShowing)
     {
         using var host = Menu(out var menu);
-        LumConsentForm.showing = consentShowing;
+        // the form shows itself once the consent service said the device is in the area
+        LumConsentForm.downloadedEEALocation = consentShowing;
+        LumConsentForm.isInEEAOrUnknown = consentShowing;
+        host.Step();
+        Assert.Equal(consentShowing, LumConsentForm.showing);
         for (var i = 0; i < 3; i++)
         {
             host.PressKey(KeyCode.Escape);
@@ -134,18 +138,20 @@ public class MainMenuTests
         host.TapUI("OkBttn");
         Assert.False(refs.VideoTextPopup.activeSelf);
 
+        host.StartAds();
         var before = TinselAds.VideoCompleteListeners;
-        TinselAds.AdsCreated = true;
-        TinselAds.SetVideoReady(true);
         host.TapUI("VideoBttn");
         Assert.True(refs.AdLoadingBox!.activeSelf);
         host.FindComponent<Menu_UserInterface>()!.ShowRewardedAd(MainMenuScene.VideoCoins); // asked again while it loads
-        Assert.Equal(2, TinselAds.RewardedShown);
-        Assert.Equal(RewardType.basicCoins, TinselAds.LastRewarded);
-        Assert.Equal(before + 1, TinselAds.VideoCompleteListeners);
-        TinselAds.RaiseVideoComplete();
-        Assert.False(refs.AdLoadingBox.activeSelf);
+        Assert.Equal(1, host.Ads.ShownCount(AdKind.Rewarded));
+        Assert.Equal(Menu_UserInterface.NoVideoText, refs.VideoReason.text);
+        Assert.Equal(RewardType.basicCoins, VideoRewardHelper.Instance!.lastVideoRewardType);
+        Assert.Equal(before + 2, TinselAds.VideoCompleteListeners); // the bar once, and the video helper made on demand
+        host.RunUntil("close shown", () => host.Find("CloseBttn") is not null, 400);
+        host.TapUI("CloseBttn");
+        host.RunUntil("video complete", () => !refs.AdLoadingBox.activeSelf, 20);
 
+        host.TapUI("OkBttn"); // the second ask found the video used up and said so
         host.TapUI("PlayBttn");
         host.RunUntilScene(SceneNames.Carnival);
         Assert.Equal(before, TinselAds.VideoCompleteListeners);

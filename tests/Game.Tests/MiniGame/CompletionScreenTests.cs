@@ -11,7 +11,7 @@ public class CompletionScreenTests
     /// <summary>
     /// The shared completion screen in a scene of its own, opened with <paramref name="bag"/> coins over a balance of 10.
     /// </summary>
-    private static HeadlessHost Open(int bag, out Menu_CompletionScreen screen, bool muted = false)
+    private static HeadlessHost Open(int bag, out Menu_CompletionScreen screen, bool muted = false, bool ads = false)
     {
         Menu_CompletionScreen built = null!;
         var host = Fixtures.Start(cam =>
@@ -24,6 +24,7 @@ public class CompletionScreenTests
         gm.curCoins = StartCoins;
         gm.MuteSFX = muted;
         built.CoinsInBag = bag;
+        if (ads) host.StartAds();
         built.gameObject.SetActive(true);
         screen = built;
         return host;
@@ -94,16 +95,15 @@ public class CompletionScreenTests
     [InlineData(0, 2f)]
     public void Home_sets_the_same_balance_shows_an_advert_and_counts_no_game(int bag, float pressAfter)
     {
-        using var host = Open(bag, out var screen);
+        using var host = Open(bag, out var screen, ads: true);
         var gm = GameManager.instance!;
-        TinselAds.SetInterstitialReady(true);
         host.StepSeconds(pressAfter);
         host.TapButton("HomeBttn");
         host.RunUntilScene(SceneNames.MainMenu);
         host.StepSeconds(2f);
         Assert.Equal(StartCoins + bag, gm.curCoins);
         Assert.Equal(0, gm.GamesComplete);
-        Assert.Equal(1, TinselAds.InterstitialsShown);
+        Assert.Equal(1, host.InterstitialsShown());
     }
 
     [Fact]
@@ -119,6 +119,6 @@ public class CompletionScreenTests
         host.StepSeconds(1f);
         Assert.Equal(StartCoins + 6, gm.curCoins);
         Assert.Equal(1, gm.GamesComplete);
-        Assert.Equal(0, TinselAds.InterstitialsShown);
+        Assert.Equal(0, host.InterstitialsShown());
     }
 }

@@ -11,7 +11,7 @@ namespace Fairground.Engine;
 public sealed class AppInfo
 {
     /// <summary>The app's package identifier; the one place it is written.</summary>
-    public const string Identifier = "com.lumpyspoon.fairground";
+    public const string Identifier = "com.mossgames.jollimba";
     public const string ProductName = "Fairground";
     public const string CompanyName = "Lumpy Spoon";
 

@@ -51,7 +51,7 @@ public sealed class WebRequests : IDisposable
     /// <summary>Requests sent and not yet answered.</summary>
     public int PendingCount => _waiting.Count + _inFlight.Count;
     /// <summary>True when an answer from the network is queued for the next frame (tests wait on it).</summary>
-    internal bool HasArrivals => !_arrived.IsEmpty;
+    public bool HasArrivals => !_arrived.IsEmpty;
 
     internal void Send(WebRequest request)
     {

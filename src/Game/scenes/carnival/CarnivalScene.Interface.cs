@@ -42,6 +42,7 @@ public static partial class CarnivalScene
         var unlock = UnlockScreen(canvas.transform, carnival, ui, home.gameObject, characters, stalls);
         refs.UnlockScreen = unlock;
         refs.AdLoadingBox = SceneKit.AdLoadingBox(canvas.transform);
+        Adverts(refs, ui.transform, popups, bar);
         _ = tutorial; // the lesson masks come with the tutorials
     }
 

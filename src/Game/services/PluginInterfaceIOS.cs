@@ -1,0 +1,4 @@
+namespace Fairground.Game;
+
+/// <summary>The bridge of the other phone platform; it adds nothing.</summary>
+public class PluginInterfaceIOS : PluginInterface { }
