@@ -33,11 +33,14 @@ internal static class GameHosts
     }
 
     /// <summary>Taps the centre of a UI element (reference pixels, y up).</summary>
-    public static void TapUI(this HeadlessHost host, string objectName)
+    public static void TapUI(this HeadlessHost host, string objectName) => host.Tap(host.CentreOf(objectName));
+
+    /// <summary>The centre of a UI element on the screen (reference pixels, y up).</summary>
+    public static Vector2 CentreOf(this HeadlessHost host, string objectName)
     {
         var rt = (RectTransform)host.FindRequired(objectName).transform;
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
-        host.Tap(new Vector2((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2));
+        return new Vector2((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
     }
 }

@@ -50,6 +50,12 @@ public static class ArtCatalogue
             foreach (var part in Enum.GetValues<PadlockPart>()) Add("Bits", UiArt.PadlockPiece(part));
             Add("Bits", UiArt.PointingHand(), ArtSprites.TopCenter);
 
+            Add("Grown-ups' check", GateArt.NumberButton(12));
+            for (var stars = 1; stars <= 3; stars++) Add("Grown-ups' check", GateArt.StarButton(stars));
+            Add("Grown-ups' check", GateArt.HoldRing());
+            Add("Grown-ups' check", GateArt.Switch(true));
+            Add("Grown-ups' check", GateArt.Switch(false));
+
             foreach (var face in Enum.GetValues<CoinFace>()) Add("Coins", CoinArt.Coin(face));
             Add("Coins", CoinArt.CoinSide());
             Add("Coins", CoinArt.CoinStack(6));

@@ -43,7 +43,7 @@ public sealed class Menu_Main : GameBehaviour
     {
         CheckMainMenu();
         // The back key is looked at on the physics step; a frame without a step would miss it, so it is kept.
-        if (Input.GetKeyDown(KeyCode.Escape) && Time.frameCount != shownFrame) backPressed = true;
+        if (Input.GetKeyDown(KeyCode.Escape) && Time.frameCount != shownFrame && !GrownUpsGate.HasBackKey) backPressed = true;
     }
 
     protected override void FixedUpdate()
@@ -140,12 +140,9 @@ public sealed class Menu_Main : GameBehaviour
         gameObject.SetActive(false);
     }
 
-    /// <summary>The game's page in the store, opened through the one door every address goes out by.</summary>
-    public void Rate_Bttn_Pressed()
-    {
-        SoundEffects.PlayOnGame(BttnSFX);
-        PluginInterface.OpenAddress("market://details?id=" + Application.identifier);
-    }
+    /// <summary>The game's page in the store, once a grown-up has let it through (the sound with it).</summary>
+    public void Rate_Bttn_Pressed() =>
+        Links.Open("market://details?id=" + Application.identifier, () => SoundEffects.PlayOnGame(BttnSFX));
 
     public void QuitGamePressed() => Application.Quit();
 }

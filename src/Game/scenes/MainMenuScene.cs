@@ -151,14 +151,20 @@ public static class MainMenuScene
         menu.RewardsMenu = root;
     }
 
-    /// <summary>The settings screen: for now a friendly note and the way back.</summary>
+    /// <summary>The settings screen: the grown-ups' check switch and the way back.</summary>
     private static GameObject SettingsPanel(Transform c, GameObject mainMenu)
     {
         var root = Popup(c, "SettingsMenu", "Settings", Hue.Blue, out var p);
         var settings = root.AddComponent<Menu_Settings>();
         settings.MainMenu = mainMenu;
         settings.BttnSFX = SoundKit.Click;
-        SceneKit.Label(p, "Note", "More to come here soon!", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
+        SceneKit.Label(p, "GrownUpsCheckLabel", GrownUpsCheck.Title, new Vector2(-120, 110), new Vector2(600, 140), 46, Palette.Text,
+            TextAnchor.MiddleLeft);
+        settings.GrownUpsOn = GateArt.Switch(true).ToSprite();
+        settings.GrownUpsOff = GateArt.Switch(false).ToSprite();
+        var check = SceneKit.Button(p, "GrownUpsCheckBttn", new Vector2(300, 110), new Vector2(240, 128), settings.GrownUpsOn);
+        check.onClick.AddPersistent(settings, s => s.GrownUpsCheckBttn());
+        settings.GrownUpsBttn = check.image;
         var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(settings, s => s.CloseSettings());
         return root;

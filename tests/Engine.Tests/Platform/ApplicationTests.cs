@@ -19,6 +19,7 @@ public class ApplicationTests
     public void OpenURL_refuses_anything_but_web_mail_and_store_addresses(string url)
     {
         using var host = TestScenes.Host(_ => { });
+        OpenerPass.Grant();
         Application.OpenURL(url);
         Assert.Empty(host.OpenedUrls);
         Assert.Contains(host.Log.Entries,
@@ -36,7 +37,11 @@ public class ApplicationTests
             "mailto:help@example.com?subject=What%20I%20think&body=%0A%0Amodel:PC",
             "market://details?id=com.lumpyspoon.fairground",
         };
-        foreach (var u in urls) Application.OpenURL(u);
+        foreach (var u in urls)
+        {
+            OpenerPass.Grant();
+            Application.OpenURL(u);
+        }
         Assert.Equal(urls, host.OpenedUrls);
         Assert.Equal(0, host.Log.ErrorCount);
     }

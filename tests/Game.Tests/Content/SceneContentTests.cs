@@ -153,6 +153,37 @@ public class SceneContentTests
         return false;
     }
 
+    /// <summary>
+    /// Every button is pressed in turn (its action run, the scene kept still): one whose action opens an address must
+    /// open the grown-ups' check and nothing else, and a pass then opens exactly one address. A button that calls the
+    /// opener itself is refused by the engine, which the log shows.
+    /// </summary>
+    [Theory, MemberData(nameof(Scenes))]
+    public void Every_button_that_leaves_the_game_goes_through_the_grown_ups_check(string scene)
+    {
+        using var host = Enter(scene);
+        var gm = host.Game();
+        var exits = new List<string>();
+        var problems = new List<string>();
+        var buttons = All<Button>(host).Where(b => b.GetComponentInParent<GrownUpsGate>() is null).ToList();
+        foreach (var button in buttons)
+        {
+            GrownUpsCheck.On = true;
+            var (opened, rated, shownRated) = (host.OpenedUrls.Count, gm.HasRated, gm.hasShownRated);
+            button.onClick.Invoke();
+            if (host.OpenedUrls.Count != opened) problems.Add($"{button.name} opened an address without the check");
+            if (GrownUpsGate.Current is not { IsShowing: true } gate) continue;
+            if (gm.HasRated != rated || gm.hasShownRated != shownRated) problems.Add($"{button.name} set a flag before the check");
+            gate.Answer(gate.Question!.CorrectIndex);
+            var passed = host.OpenedUrls.Count - opened;
+            if (passed > 1) problems.Add($"{button.name} opened {passed} addresses");
+            if (passed == 1) exits.Add(button.name);
+        }
+        Assert.Empty(problems);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Message.StartsWith("OpenURL refused", StringComparison.Ordinal));
+        if (scene == SceneNames.MainMenu) Assert.Contains("RateBttn", exits);
+    }
+
     [Fact]
     public void The_scenes_and_the_table_of_games_name_each_thing_once()
     {

@@ -56,7 +56,9 @@ public class MainMenuTests
     public void The_rating_button_goes_for_good_once_rated_and_opens_the_store_page_until_then()
     {
         using var host = Menu(out var menu);
+        host.Step(30);
         host.TapUI("RateBttn");
+        GateSteps.PressRight(host);
         Assert.Equal("market://details?id=" + Application.identifier, host.OpenedUrls.Single());
         GameManager.instance!.HasRated = true;
         host.Step();

@@ -100,10 +100,16 @@ public sealed class AppInfo
     /// <summary>
     /// Opens a web page (http, https), an e-mail (mailto) or a store page (market, itms-apps) in the desktop's
     /// opener; store links open the store's web page. Other addresses are refused and logged. Without network
-    /// (the headless host) the address is only recorded. Returns whether the address was accepted.
+    /// (the headless host) the address is only recorded. Nothing opens without a fresh <see cref="OpenerPass"/>: the
+    /// refusal's one warning names the address's scheme alone. Returns whether the address was accepted.
     /// </summary>
     public bool OpenURL(string url)
     {
+        if (!OpenerPass.Take())
+        {
+            _ctx.Log.Warning($"OpenURL refused a \"{OpenerPass.SchemeOf(url)}\" address: no pass was granted");
+            return false;
+        }
         if (!UrlPolicy.IsAllowed(url, out var reason))
         {
             _ctx.Log.Warning($"OpenURL refused \"{url}\": {reason}");

@@ -21,8 +21,8 @@ public static class Application
         get => A.backgroundLoadingPriority;
         set => A.backgroundLoadingPriority = value;
     }
-    /// <summary>See <see cref="AppInfo.OpenURL"/>.</summary>
-    public static void OpenURL(string url) => A.OpenURL(url);
+    /// <summary>See <see cref="AppInfo.OpenURL"/>: nothing opens without a fresh <see cref="OpenerPass"/>.</summary>
+    public static bool OpenURL(string url) => A.OpenURL(url);
     /// <summary>Asks the host to end the app.</summary>
     public static void Quit(int exitCode = 0) => A.Quit(exitCode);
 }
