@@ -49,6 +49,7 @@ public static class ArtCatalogue
             Add("Bits", UiArt.Padlock(true));
             foreach (var part in Enum.GetValues<PadlockPart>()) Add("Bits", UiArt.PadlockPiece(part));
             Add("Bits", UiArt.PointingHand(), ArtSprites.TopCenter);
+            Add("Bits", LessonArt.Spotlight());
 
             Add("Grown-ups' check", GateArt.NumberButton(12));
             for (var stars = 1; stars <= 3; stars++) Add("Grown-ups' check", GateArt.StarButton(stars));

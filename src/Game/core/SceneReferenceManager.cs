@@ -62,7 +62,7 @@ public sealed class SceneReferenceManager : GameBehaviour
             && !gm.HasRated && RatePopup is not null && RatePopup)
         {
             var tutorial = GetComponent<TutorialCamera>();
-            tutorial?.StartAchievementTutorial();
+            if (tutorial is not null) tutorial.StartCoroutine(tutorial.AchievementTutorial());
         }
 
         if (WinnerSprites.Count > 0)

@@ -19,13 +19,19 @@ public sealed class CameraDragMovement : GameBehaviour
 
     [NonSerialized] private Collider2D? col;
     [NonSerialized] private bool movedThisPress;
+    [NonSerialized] private bool? ticketSeen;
 
     protected override void Awake() => col = GetComponent<Collider2D>();
 
+    // The surface follows the ticket when the ticket changes, not every frame: a lesson that switches the collider
+    // off for its length must not have it switched back on a frame later.
     protected override void Update()
     {
         var gm = GameManager.instance;
-        if (col is not null && col) col.enabled = gm is not null && gm.hasTicket;
+        var hasTicket = gm is not null && gm.hasTicket;
+        if (ticketSeen == hasTicket) return;
+        ticketSeen = hasTicket;
+        if (col is not null && col) col.enabled = hasTicket;
     }
 
     protected override void OnMouseDrag() => DragBy(Input.GetAxis("Mouse X"));
@@ -35,12 +41,13 @@ public sealed class CameraDragMovement : GameBehaviour
     /// <summary>
     /// Moves the camera for a drag of <paramref name="a"/> "Mouse X" units, as a drag across this surface does; a swipe
     /// begun on a stall or a prop comes here too. Nothing moves while the surface takes no touches (no ticket, or a
-    /// lesson has switched it off) or the camera is locked.
+    /// lesson has switched its collider off) or the camera is locked. A lesson that switches this behaviour off stops only
+    /// its per-frame upkeep: drags still come here and still move a free camera.
     /// </summary>
     public void DragBy(float a)
     {
         var cam = cameraMovement;
-        if (cam is null || !cam || !cam.canMove || !isActiveAndEnabled || col is null || !col || !col.enabled) return;
+        if (cam is null || !cam || !cam.canMove || !gameObject.activeInHierarchy || col is null || !col || !col.enabled) return;
         var t = cam.transform;
         var p = t.position;
         if ((a < 0f && p.x < DragLimitX) || (a > 0f && p.x > CameraMovement.MinX))

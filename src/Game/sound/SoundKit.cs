@@ -4,7 +4,11 @@ using Fairground.Engine;
 namespace Fairground.Game.Sound;
 
 /// <summary>Every sound the game makes.</summary>
-public enum SoundId { Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk }
+public enum SoundId
+{
+    Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk,
+    Babble1, Babble2,
+}
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for (44100 Hz, mono) and then kept for
@@ -42,6 +46,8 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        SoundId.Babble1 => new(SoundKind.Reward, VoiceRecipes.BabbleUp, 0.004f, 0.05f),
+        SoundId.Babble2 => new(SoundKind.Reward, VoiceRecipes.BabbleDown, 0.004f, 0.05f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };
@@ -99,4 +105,6 @@ public static class SoundKit
     public static AudioClip Spray => Get(SoundId.Spray);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
+    public static AudioClip Babble1 => Get(SoundId.Babble1);
+    public static AudioClip Babble2 => Get(SoundId.Babble2);
 }

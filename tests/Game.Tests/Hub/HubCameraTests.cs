@@ -20,7 +20,9 @@ public class HubCameraTests
         Assert.False(refs.HomeBttn!.interactable);
         Assert.False(drag.enabled);
         // only the booth shines: nothing else invites a press that would do nothing
-        var topButtons = new[] { refs.HomeBttn, refs.AchievementBttn! };
+        // the trophy waits for its own lesson, after the first games
+        var topButtons = new[] { refs.HomeBttn };
+        Assert.False(refs.AchievementBttn!.gameObject.activeSelf);
         void TopButtonsShown(bool shown)
         {
             foreach (var b in topButtons)

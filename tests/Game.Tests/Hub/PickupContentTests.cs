@@ -85,6 +85,9 @@ public class PickupContentTests
     public void Every_prop_has_what_it_needs()
     {
         using var host = Hub();
+        // the balloons show once the camera comes near them
+        host.LookAt(40f);
+        host.Step();
         var cam = host.HubCamera().transform;
         var coins = All<Carnival_Coin>(host).ToList();
         Assert.Equal(10, coins.Count);

@@ -54,6 +54,10 @@ public class PickupTests
     {
         using var host = Hub();
         var gm = host.Game();
+        // the balloons wait hidden until the camera comes near them
+        Assert.False(host.Find("Balloons")?.activeInHierarchy ?? false);
+        host.LookAt(40f);
+        host.Step();
         var balloons = host.FindRequired("Balloons");
         gm.looseBalloonsPopped = 3;
         balloons.SetActive(false);

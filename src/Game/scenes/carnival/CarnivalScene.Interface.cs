@@ -7,7 +7,7 @@ namespace Fairground.Game;
 /// <summary>The hub's interface: coin counter, home, achievements, arrows, prompts, notices and the unlock offer.</summary>
 public static partial class CarnivalScene
 {
-    private static void Interface(SceneReferenceManager refs, CameraMovement movement, TutorialCamera tutorial, GameObject carnival,
+    private static void Interface(SceneReferenceManager refs, CameraMovement movement, GameObject carnival,
         List<Carnival_Character> characters, List<Carnival_Stall> stalls)
     {
         var canvas = SceneKit.Canvas("Canvas");
@@ -43,7 +43,6 @@ public static partial class CarnivalScene
         refs.UnlockScreen = unlock;
         refs.AdLoadingBox = SceneKit.AdLoadingBox(canvas.transform);
         Adverts(refs, ui.transform, popups, bar);
-        _ = tutorial; // the lesson masks come with the tutorials
     }
 
     private static GameObject Arrow(Transform ui, string name, IconKind icon, Vector2 anchor, Vector2 at, CameraMovement movement,

@@ -128,8 +128,9 @@ public static partial class CarnivalScene
         TurnTrigger(Carnival_Character.TurnLeft, TurnTriggerRightX);
         var dragSurface = DragSurface(movement);
 
-        Interface(refs, movement, tutorial, carnival, characters, stalls);
+        Interface(refs, movement, carnival, characters, stalls);
         Collectables(refs);
+        Tutorials(tutorial, refs, movement, carnival.transform, wheel, characters, stalls, dragSurface);
         LetSwipesScroll(carnival.transform, dragSurface);
     }
 }
