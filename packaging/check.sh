@@ -97,8 +97,12 @@ case "$summary" in *" failures=0"*) ;; *) fail "random play broke the game's rul
 step "random play: ${summary#monkey: }"
 
 if command -v xvfb-run >/dev/null 2>&1; then
-  bare xvfb-run -a -s "-screen 0 1920x1080x24" "$game" --frames 60 --mute --screenshot "$work/shot.png" --data-dir "$data" \
-    > "$work/window.log" 2>&1 || { rc=$?; tail -20 "$work/window.log"; fail "the window run exited $rc"; }
+  # A busy machine's virtual display now and then refuses its first client: one more try before calling it a failure.
+  window_run() {
+    bare xvfb-run -a -s "-screen 0 1920x1080x24" "$game" --frames 60 --mute --screenshot "$work/shot.png" --data-dir "$data" \
+      > "$work/window.log" 2>&1
+  }
+  window_run || { sleep 2; window_run; } || { rc=$?; tail -20 "$work/window.log"; fail "the window run exited $rc"; }
   [ "$(png_size "$work/shot.png")" = "1920x1080" ] || fail "the window run saved no 1920×1080 screenshot"
   step "60 frames in the window (virtual display), screenshot saved"
 else

@@ -123,6 +123,8 @@ public static class ArtCatalogue
             Add("Claw", ClawArt.ClawCabinetBack(3f, 2.5f));
             Add("Claw", ClawArt.ClawCabinetFront(Hue.Purple, 4f, 4f));
             Add("Claw", ClawArt.Chute(), ArtSprites.BottomCenter);
+            foreach (var lean in new[] { -1, 0, 1 }) Add("Claw", ClawArt.Joystick(lean));
+            Add("Claw", ClawArt.PrizeSlot());
 
             for (var f = 0; f < 3; f++) Add("Water", WaterArt.Fire(f), ArtSprites.BottomCenter);
             Add("Water", WaterArt.Smoke());

@@ -186,4 +186,30 @@ public static class ClawArt
         s.Poly(Palette.Cream, false, StarPoints(80, 90, 8, 3.5f));
         return s.Painting;
     }
+
+    /// <summary>
+    /// The joystick beside the slider, about 1.6 by 1.8 units: a domed base and a metal stick with a red ball,
+    /// leaning to <paramref name="lean"/> (−1 left, 0 upright, 1 right).
+    /// </summary>
+    public static Painting Joystick(int lean = 0)
+    {
+        var s = new Sketch(Label(nameof(Joystick), lean), 160, 180);
+        var top = V(80 + lean * 40, 44 + MathF.Abs(lean) * 8);
+        s.Oval(80, 150, 66, 24, Palette.TentPurple, Palette.Darken(Palette.TentPurple, 0.25f));
+        s.Stroke(24, Palette.Outline, V(80, 146), top);
+        s.Stroke(15, Palette.Metal, V(80, 146), top);
+        s.Oval(80, 140, 30, 11, Palette.MetalDark);
+        s.Disc(top.x, top.y, 30, Palette.TentRed, Palette.Darken(Palette.TentRed, 0.2f));
+        s.Disc(top.x - 9, top.y - 10, 9, Palette.Highlight.WithAlpha(0.7f), outline: false);
+        return s.Painting;
+    }
+
+    /// <summary>A slot of the wanted-toy panel: a rounded cream tile with a soft inner shadow, about 1.4 units square.</summary>
+    public static Painting PrizeSlot()
+    {
+        var s = new Sketch(Label(nameof(PrizeSlot)), 140, 140);
+        s.Box(6, 6, 128, 128, Palette.Cream, 26, Palette.Lighten(Palette.TentPurple, 0.7f), ink: Palette.TentPurple);
+        s.Box(18, 18, 104, 104, Palette.Highlight.WithAlpha(0.35f), 20, outline: false);
+        return s.Painting;
+    }
 }

@@ -28,7 +28,7 @@ public static class MiniGames
     public static readonly MiniGameRow ClawMachine = new(MiniGameId.ClawMachine, SceneNames.ClawMachine, "Claw_Machine_Game",
         TutorialPopup.Claw, new TutorialFlag(StoreKeys.ClawTutorial, g => g.ClawTutorial, (g, v) => g.ClawTutorial = v),
         LockLevel: 4, PlayPrice: 8, UnlockPrice: 40, "Claw Machine", () => ClawArt.Plush(PlushKind.Bear, Hue.Orange),
-        Build: null);
+        Build: Games.ClawMachine.ClawMachineScene.Build);
 
     public static readonly MiniGameRow WaterCannon = new(MiniGameId.WaterCannon, SceneNames.WaterCannon, "Water_Cannon_Game",
         TutorialPopup.WaterCannon, new TutorialFlag(StoreKeys.WaterCannonTutorial, g => g.WaterCannonTutorial,

@@ -39,7 +39,9 @@ public sealed class GrownUpsGate : GameBehaviour
     /// </summary>
     public static bool HasBackKey => Current is { } g && (g.IsShowing || g.closedFrame == Time.frameCount);
 
-    /// <summary>Shows this scene's check (making it the first time) and runs <paramref name="passed"/> only when a grown-up passes.</summary>
+    /// <summary>
+    /// Shows this scene's check (making it the first time) and runs <paramref name="passed"/> only when a grown-up passes.
+    /// </summary>
     public static GrownUpsGate Ask(Action passed)
     {
         var gate = Current ?? GrownUpsGateTemplate.Build();

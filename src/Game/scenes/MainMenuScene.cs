@@ -28,7 +28,10 @@ public static partial class MainMenuScene
         Scenery(c);
         refs.StarsCount = SceneKit.CoinCounter(c);
 
-        var menuRoot = SceneKit.Fill(c, "MainMenu");
+        // Always active, so the catalogue loads while the menu itself is hidden behind a panel.
+        var menus = SceneKit.Fill(c, "Menus");
+        var catalogue = Catalogue(menus);
+        var menuRoot = SceneKit.Fill(menus, "MainMenuCanvas");
         menuRoot.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         var menu = menuRoot.gameObject.AddComponent<Menu_Main>();
         menu.PlayBttnSFX = SoundKit.Ding;
@@ -59,9 +62,8 @@ public static partial class MainMenuScene
         menu.RateBttn = rate.gameObject;
 
         var bottomRight = new Vector2(1, 0);
-        var catalogue = SceneKit.Rect(m, "MoreGamesCatalogue", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
-        catalogue.gameObject.AddComponent<MossMoreGamesManager>();
-        var more = MiniGameUi.RoundButton(catalogue, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
+        var moreHolder = SceneKit.Rect(m, "MoreGamesCorner", new Vector2(-170, 150), new Vector2(300, 200), bottomRight);
+        var more = MiniGameUi.RoundButton(moreHolder, "MoreGamesBttn", Vector2.zero, SmallButtonSize, IconKind.Plus, ButtonStyle.Neutral,
             "More games");
         more.onClick.AddPersistent(menu, x => x.Games_Bttn_Pressed());
         menu.MoreGames = more.gameObject;
@@ -72,8 +74,8 @@ public static partial class MainMenuScene
         var overlays = SceneKit.Canvas("PopupCanvas", 10).transform;
         menu.QuitGame = QuitPanel(overlays, menu);
         RewardsPanel(overlays, menu);
-        menu.SettingsMenu = SettingsPanel(c, menuRoot.gameObject);
-        menu.GamesMenu = GamesPanel(c, menuRoot.gameObject);
+        menu.SettingsMenu = SettingsPanel(menus, menuRoot.gameObject);
+        menu.GamesMenu = GamesPanel(menus, menuRoot.gameObject, catalogue);
         VideoPopup(overlays, refs);
         refs.AdLoadingBox = SceneKit.AdLoadingBox(overlays);
         ConsentForm();
@@ -168,16 +170,6 @@ public static partial class MainMenuScene
         settings.GrownUpsBttn = check.image;
         var back = MiniGameUi.RoundButton(p, "BackBttn", SettingsBackAt, 170, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(settings, s => s.CloseSettings());
-        return root;
-    }
-
-    private static GameObject GamesPanel(Transform c, GameObject mainMenu)
-    {
-        var root = Popup(c, "GamesMenu", "More games", Hue.Teal, out var p);
-        SceneKit.Label(p, "Note", "No other games to show yet.", new Vector2(0, 80), new Vector2(820, 100), 56, Palette.Text);
-        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
-        back.onClick.AddPersistent(mainMenu, x => x.SetActive(true));
-        back.onClick.AddPersistent(root, x => x.SetActive(false));
         return root;
     }
 

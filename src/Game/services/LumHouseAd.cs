@@ -16,4 +16,13 @@ public sealed class LumHouseAd
     public string imageURL = "";
     /// <summary>The downloaded picture, or null until it has arrived.</summary>
     [NonSerialized] public Texture2D? image;
+
+    /// <summary>
+    /// Opens the advertised app's store page once the advert has its picture (behind the grown-ups' check, with
+    /// <paramref name="passed"/> run on a pass); before that, nothing.
+    /// </summary>
+    public void AdvertPressed(Action? passed = null)
+    {
+        if (image is not null) LumHouseAdInterface.OpenHouseAdUrl(adURL, slotId, passed);
+    }
 }

@@ -7,7 +7,7 @@ namespace Fairground.Game.Sound;
 public enum SoundId
 {
     Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk,
-    Babble1, Babble2,
+    Whirr, Clack, Babble1, Babble2,
 }
 
 /// <summary>
@@ -46,6 +46,9 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
+        SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
+        SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
         SoundId.Babble1 => new(SoundKind.Reward, VoiceRecipes.BabbleUp, 0.004f, 0.05f),
         SoundId.Babble2 => new(SoundKind.Reward, VoiceRecipes.BabbleDown, 0.004f, 0.05f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
@@ -103,6 +106,8 @@ public static class SoundKit
     public static AudioClip Splash => Get(SoundId.Splash);
     public static AudioClip Hiss => Get(SoundId.Hiss);
     public static AudioClip Spray => Get(SoundId.Spray);
+    public static AudioClip Whirr => Get(SoundId.Whirr);
+    public static AudioClip Clack => Get(SoundId.Clack);
     /// <summary>The looping fairground tune for the hub (play it on a looping source).</summary>
     public static AudioClip Tune => Get(SoundId.Tune);
     public static AudioClip Babble1 => Get(SoundId.Babble1);

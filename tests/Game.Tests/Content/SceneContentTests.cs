@@ -116,6 +116,7 @@ public class SceneContentTests
         if (alert is not null) Need(alert.HasState(AchievementTemplates.AlertState),
             $"achievement alert state {AchievementTemplates.AlertState}");
 
+        missing.AddRange(ClawMachineContent.Missing(host));
         foreach (var m in All<HaD_Manager>(host))
         {
             foreach (var name in new[] { HaD_Duck.PondName, HaD_Duck.BucketName, PopupTemplates.WorldCanvasName })

@@ -5,12 +5,12 @@ namespace Fairground.Game.Tests.LumUtils;
 /// <summary>A headless host with one scene, "Test", built by the given builder (or empty).</summary>
 internal static class LumHost
 {
-    public static HeadlessHost Start(SceneBuilder? build = null, int seed = 7)
+    public static HeadlessHost Start(SceneBuilder? build = null, int seed = 7, IClock? clock = null)
     {
         var scenes = new SceneRegistry();
         scenes.Register("Test", s => build?.Invoke(s));
         scenes.Register("Other", _ => { });
-        var host = new HeadlessHost(scenes, seed);
+        var host = new HeadlessHost(scenes, seed, clock: clock);
         host.Start("Test");
         return host;
     }

@@ -36,6 +36,15 @@ internal static class GateSteps
 
     public static void PressRight(HeadlessHost host) => Press(host, ShownGate().Question!.CorrectIndex);
 
+    /// <summary>Answers the showing check rightly without a touch, for a scene that is only there to hold it.</summary>
+    public static void Pass()
+    {
+        var gate = ShownGate();
+        gate.Answer(gate.Question!.CorrectIndex);
+    }
+
+    public static bool Showing => GrownUpsGate.Current is { IsShowing: true };
+
     public static void PressWrong(HeadlessHost host)
     {
         var q = ShownGate().Question!;

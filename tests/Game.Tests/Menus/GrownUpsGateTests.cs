@@ -120,6 +120,26 @@ public class GrownUpsGateTests
     }
 
     [Fact]
+    public void In_the_hub_the_check_stands_over_the_fair_and_its_back_key_closes_only_the_check()
+    {
+        using var host = GameHosts.Start(SceneNames.Carnival);
+        host.WaitForGame();
+        host.Step(30);
+        Links.Open("https://example.com/tos");
+        var gate = GateSteps.ShownGate();
+        host.PressKey(KeyCode.Escape);
+        host.Step(2);
+        Assert.False(gate.IsShowing);
+        Assert.False(host.Engine.HasPendingSceneLoad);
+        Assert.Equal(SceneNames.Carnival, host.ActiveScene);
+        Assert.Empty(host.OpenedUrls);
+
+        Links.Open("https://example.com/tos");
+        GateSteps.PressRight(host);
+        Assert.Equal("https://example.com/tos", host.OpenedUrls.Single());
+    }
+
+    [Fact]
     public void A_button_that_opens_an_address_without_the_check_is_refused()
     {
         using var host = Menu();

@@ -118,6 +118,7 @@ public static partial class CarnivalScene
         var wheel = FerrisWheel(carnival.transform);
         refs.WinnerSprites.Add(WinnerBoard(carnival.transform));
         Pickups(carnival.transform, cam.transform);
+        Billboard(carnival.transform);
 
         var charactersRoot = new GameObject("Characters");
         var characters = new List<Carnival_Character>();

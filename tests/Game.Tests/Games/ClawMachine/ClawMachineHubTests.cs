@@ -1,0 +1,46 @@
+using Fairground.Engine;
+using Fairground.Game;
+using Fairground.Game.Tests.Hub;
+using Fairground.Game.Tests.MiniGame;
+
+namespace Fairground.Game.Tests.Games.ClawMachine;
+
+public class ClawMachineHubTests
+{
+    [Fact]
+    public void From_the_stall_through_payment_a_play_to_four_wanted_toys_and_back_to_the_hub_the_save_holds_the_new_balance()
+    {
+        using var host = HubHosts.StartHub(s =>
+        {
+            HubHosts.ReturningPlayer(s, 30);
+            s.SetInt(StoreKeys.Unlock4, 1);
+        }, standIns: false);
+        var gm = host.WaitForGame();
+        host.TapStall("Stall ClawMachine");
+        host.PayAtTheMachine();
+        host.RunUntilScene(SceneNames.ClawMachine, 3000);
+        host.Step(2);
+        var coins = 30 - MiniGames.ClawMachine.PlayPrice;
+        Assert.Equal(coins, gm.curCoins);
+
+        var game = host.Game();
+        host.Dress(host.Wanted());
+        var x = 0f;
+        while (game.ToysCollected < 4)
+        {
+            host.DropAt(x);
+            x += 1.3f;
+            host.WaitUntilReady();
+        }
+        var bag = game.curCoins;
+        Assert.Equal(16, bag);
+        host.RunUntil("completion screen", () => host.Find(CompletionScreenTemplate.ObjectName) is not null, 200);
+        host.RunUntil("counted up", () => gm.curCoins == coins + bag, 900);
+        host.StepSeconds(0.5f);
+        host.TapButton("NextBttn");
+        host.RunUntilScene(SceneNames.Carnival);
+        var disk = KeyValueStore.Open(host.DataFolder, host.Log);
+        Assert.Equal(coins + bag, disk.GetInt(StoreKeys.Coins));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+}
