@@ -19,10 +19,10 @@ public sealed class LessonMask : GameBehaviour
     public Rect WorldHole;
     /// <summary>Extra room around the target on every side (reference pixels).</summary>
     public float Margin = 30f;
-    /// <summary>The spotlight: a square picture whose clear middle is <see cref="Art.LessonArt.SpotHoleFraction"/> of its side.</summary>
+    /// <summary>The spotlight: a square picture of dim whose clear round middle is <see cref="HoleFraction"/> of its side.</summary>
     public RectTransform? Spot;
-    /// <summary>Plain dims above, below, left and right of <see cref="Spot"/>.</summary>
-    public RectTransform? Top, Bottom, Left, Right;
+    /// <summary>The hole's diameter as a fraction of <see cref="Spot"/>'s side (as it was painted).</summary>
+    public float HoleFraction = 0.25f;
     /// <summary>The pointing hand; its fingertip is its pivot.</summary>
     public RectTransform? Hand;
     /// <summary>Where the fingertip rests, as a fraction of the hole's half size from its centre (0, −0.6: just inside the bottom).</summary>
@@ -66,15 +66,9 @@ public sealed class LessonMask : GameBehaviour
         }
         RectTransformUtility.ScreenPointToLocalPointInRectangle(root, r.center, null, out var centre);
         var half = new Vector2(r.width / 2f, r.height / 2f);
-        // the picture's clear middle is a fraction of its side: the round hole just holds the rectangle's corners
-        var spotHalf = half * (1.42f / Art.LessonArt.SpotHoleFraction);
+        // the round hole just holds the rectangle's corners; the picture around it reaches past the screen's edges
+        var spotHalf = half * (1.42f / HoleFraction);
         Set(Spot, centre, spotHalf * 2f);
-        var area = root.rect;
-        var big = 4f * MathF.Max(area.width, area.height);
-        Set(Top, new Vector2(centre.x, centre.y + spotHalf.y + big / 2f), new Vector2(big * 2f, big));
-        Set(Bottom, new Vector2(centre.x, centre.y - spotHalf.y - big / 2f), new Vector2(big * 2f, big));
-        Set(Left, new Vector2(centre.x - spotHalf.x - big / 2f, centre.y), new Vector2(big, spotHalf.y * 2f));
-        Set(Right, new Vector2(centre.x + spotHalf.x + big / 2f, centre.y), new Vector2(big, spotHalf.y * 2f));
         if (Hand is not null && Hand)
         {
             var bob = (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * BobsPerSecond * MathF.Tau)) * BobHeight;

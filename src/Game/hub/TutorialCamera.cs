@@ -79,6 +79,15 @@ public sealed class TutorialCamera : GameBehaviour
     {
         // Runs before the first physics step, so the areas of finished lessons are gone before they could fire.
         Analytics.SetCurrentScreen("Carnival");
+        if (GameManager.instance is not null) OnceLoaded.Run(this, SetUp);
+        else StartCoroutine(SetUpOnceMade());
+    }
+
+    // A hub opened first makes its game state at the same first frame, after this: the set-up waits for it. The
+    // areas may fire before then; each lesson asks its own flag, so a finished one still never returns.
+    private IEnumerator SetUpOnceMade()
+    {
+        while (GameManager.instance is null) yield return null;
         OnceLoaded.Run(this, SetUp);
     }
 

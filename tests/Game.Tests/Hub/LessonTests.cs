@@ -44,6 +44,47 @@ public class LessonTests
         return host.HubCamera().transform.position.x - before;
     }
 
+    [Theory]
+    [InlineData(TutorialCamera.FirstGameArea, 15f)]
+    [InlineData(TutorialCamera.BalloonArea, 38f)]
+    [InlineData(TutorialCamera.FerrisArea, 74f)]
+    [InlineData(TutorialCamera.InteractionArea, 88f)]
+    public void Each_lesson_area_is_a_tall_strip_from_its_start_past_the_fair_that_touches_ignore(string name, float fromX)
+    {
+        using var host = HubHosts.StartHub(null);
+        var area = host.FindRequired(name);
+        var box = area.GetComponent<BoxCollider2D>()!;
+        Assert.True(box.isTrigger);
+        Assert.Equal(LayerNames.IgnoreRaycast, area.layer);
+        var x = area.transform.position.x + box.offset.x;
+        Assert.Equal(fromX, x - box.size.x / 2f, 3);
+        Assert.True(x + box.size.x / 2f > CameraMovement.MaxX + 10f);
+        Assert.True(box.size.y > 20f);
+    }
+
+    [Fact]
+    public void Every_reference_of_the_lesson_keeper_is_set()
+    {
+        using var host = HubHosts.StartHub(null);
+        var lessons = Lessons(host);
+        foreach (var f in typeof(TutorialCamera).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            var value = f.GetValue(lessons);
+            Assert.True(value is not null, f.Name + " is empty");
+            if (value is System.Collections.ICollection list) Assert.True(list.Count > 0, f.Name + " is empty");
+        }
+        Assert.Equal(CarnivalScene.Animals.Length, lessons.Characters.Count);
+        Assert.Same(lessons.FerrisWheelTutorialGO, lessons.FerrisWheel!.TutorialPopup);
+        Assert.Same(lessons.UnlockMinigameMask, host.HubCamera().GetComponent<SceneReferenceManager>()!.UnlockScreen!.GetComponent<Menu_Unlock>()!.UnlockMask);
+        Assert.Same(lessons.tutParent!.parent, lessons.FerrisWheelTutorialGO!.transform.parent);
+        Assert.False(lessons.Balloons!.activeSelf);
+        Assert.False(lessons.FirstMinigame!.col!.enabled);
+        Assert.NotNull(lessons.RateMe!.GetComponent<RateMePopup>());
+        Assert.NotNull(lessons.RateMe.transform.GetChild(0).Find("CloseBttn"));
+        Assert.InRange(lessons.FerrisVoiceLine1!.length, 1.3f, 1.7f);
+        Assert.InRange(lessons.FerrisVoiceLine2!.length, 1.3f, 1.7f);
+    }
+
     [Fact]
     public void A_new_game_is_led_from_the_ticket_by_the_arrow_to_Coin_Drop_whose_start_ends_the_lesson_for_good()
     {

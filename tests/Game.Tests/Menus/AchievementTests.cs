@@ -45,6 +45,10 @@ public class AchievementTests
     public void While_the_achievement_lesson_is_pending_a_completion_marks_the_button_without_the_alert()
     {
         using var host = Hub(out _, out var am, lessonPending: true);
+        // the trophy waits hidden for its lesson, which shows it
+        var lesson = Camera.main!.GetComponent<TutorialCamera>()!;
+        lesson.StartCoroutine(lesson.AchievementTutorial());
+        host.Step(2);
         am.CompleteAchievement("Is that a bird?!");
         host.Step();
         Assert.False(Alerting());

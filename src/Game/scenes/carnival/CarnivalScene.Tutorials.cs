@@ -193,10 +193,11 @@ public static partial class CarnivalScene
         tutorial.FirstMinigameMask = Mask(masks, "FirstMinigameMask", null, StallHole(coinDrop));
         var unlockStall = stalls.First(s => s.LockedLevel == Lessons.UnlockLessonLevel);
         tutorial.UnlockMinigameMask = Mask(masks, "UnlockMinigameMask", null, StallHole(unlockStall));
+        // the ferris and animal lessons show their own hands, so their masks bring none
         tutorial.FerrisWheelMask = Mask(masks, "FerrisWheelMask", null,
-            Rect.MinMax(FerrisX - 4.3f, GroundY + 0.9f, FerrisX + 4.3f, GroundY + FerrisHubHeight + FerrisDiameter / 2f + 0.3f));
+            Rect.MinMax(FerrisX - 4.3f, GroundY + 0.9f, FerrisX + 4.3f, GroundY + FerrisHubHeight + FerrisDiameter / 2f + 0.3f), hand: false);
         tutorial.InteractionMask = Mask(masks, "InteractionMask", null,
-            Rect.MinMax(InteractionFigureX - 4f, GroundY - 1.6f, InteractionFigureX + 3.6f, GroundY + 4.2f));
+            Rect.MinMax(InteractionFigureX - 4f, GroundY - 1.6f, InteractionFigureX + 3.6f, GroundY + 4.2f), hand: false);
         var trophy = refs.AchievementBttn!;
         tutorial.AchievementButton = trophy;
         tutorial.AchievementTutorialParent = Mask(masks, "AchievementTutorial", (RectTransform)trophy.transform, default);
@@ -228,7 +229,7 @@ public static partial class CarnivalScene
     }
 
     /// <summary>A lesson mask: a full-screen dim with a soft hole over its target and a bouncing hand pointing in.</summary>
-    private static GameObject Mask(Transform parent, string name, RectTransform? target, Rect worldHole)
+    private static GameObject Mask(Transform parent, string name, RectTransform? target, Rect worldHole, bool hand = true)
     {
         var root = SceneKit.Fill(parent, name);
         // the root takes every press; its hole lets those over the target through
@@ -240,21 +241,29 @@ public static partial class CarnivalScene
         mask.Target = target;
         mask.WorldHole = worldHole;
         mask.Margin = target is null ? 0f : 24f;
-        mask.Spot = DimPiece(root, "Spot", LessonArt.Spotlight().ToSprite(), Color.white);
-        mask.Top = DimPiece(root, "Top", null, LessonArt.Dim);
-        mask.Bottom = DimPiece(root, "Bottom", null, LessonArt.Dim);
-        mask.Left = DimPiece(root, "Left", null, LessonArt.Dim);
-        mask.Right = DimPiece(root, "Right", null, LessonArt.Dim);
-        mask.Hand = LessonHand(root);
+        mask.HoleFraction = HoleFraction(target is null ? WorldHoleSize(worldHole) : target.sizeDelta, mask.Margin);
+        var spot = SceneKit.Picture(root, "Spot", Vector2.zero, new Vector2(10, 10), LessonArt.Spotlight(mask.HoleFraction).ToSprite());
+        spot.preserveAspect = false;
+        mask.Spot = spot.rectTransform;
+        if (hand) mask.Hand = LessonHand(root);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
 
-    private static RectTransform DimPiece(Transform root, string name, Sprite? sprite, Color colour)
+    /// <summary>The least size of a mask's spotlight picture (reference pixels): it covers the screen wherever its hole is.</summary>
+    private static readonly Vector2 SpotCover = new(4400f, 2600f);
+
+    private static Vector2 WorldHoleSize(Rect hole) => new(hole.width * ScreenPixelsPerUnit, hole.height * ScreenPixelsPerUnit);
+
+    /// <summary>
+    /// How much of its spotlight's side a hole of <paramref name="size"/> (plus the margin) takes, so the picture shown
+    /// at that hole is at least <see cref="SpotCover"/>. Rounded down to a hundredth, so masks of a size share one picture.
+    /// </summary>
+    private static float HoleFraction(Vector2 size, float margin)
     {
-        var img = SceneKit.Picture(root, name, Vector2.zero, new Vector2(10, 10), sprite, colour);
-        img.preserveAspect = false;
-        return img.rectTransform;
+        var round = 1.42f * new Vector2(size.x + 2f * margin, size.y + 2f * margin);
+        var f = MathF.Min(round.x / SpotCover.x, round.y / SpotCover.y);
+        return MathF.Max(0.01f, MathF.Floor(f * 100f) / 100f);
     }
 
     private static RectTransform LessonHand(Transform root)
