@@ -71,7 +71,8 @@ public static partial class CarnivalScene
 
     private static void RatingClose(RectTransform panel, RateMePopup popup)
     {
-        var close = SceneKit.Button(panel, "CloseBttn", new Vector2(540, 300), new Vector2(170, 170),
+        // on the part itself, over the panel's corner, so the star panel holds its close button directly
+        var close = SceneKit.Button(panel.parent!, "CloseBttn", new Vector2(540, 300), new Vector2(170, 170),
             UiArt.RoundButton(IconKind.Close, ButtonStyle.Negative).ToSprite());
         close.onClick.AddPersistent(popup, static p => p.ClosePopup());
     }
