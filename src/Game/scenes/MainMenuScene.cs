@@ -161,8 +161,8 @@ public static partial class MainMenuScene
         settings.MainMenu = mainMenu;
         settings.BttnSFX = SoundKit.Click;
         SettingsControls(p, settings);
-        SceneKit.Label(p, "GrownUpsCheckLabel", GrownUpsCheck.Title, new Vector2(-120, GrownUpsRowY), new Vector2(600, 140), 46, Palette.Text,
-            TextAnchor.MiddleLeft);
+        SceneKit.Label(p, "GrownUpsCheckLabel", GrownUpsCheck.Title, new Vector2(-120, GrownUpsRowY), new Vector2(600, 140), 46,
+            Palette.Text, TextAnchor.MiddleLeft);
         settings.GrownUpsOn = GateArt.Switch(true).ToSprite();
         settings.GrownUpsOff = GateArt.Switch(false).ToSprite();
         var check = SceneKit.Button(p, "GrownUpsCheckBttn", new Vector2(300, GrownUpsRowY), new Vector2(240, 128), settings.GrownUpsOn);

@@ -76,6 +76,19 @@ public class ReminderTests
     }
 
     [Fact]
+    public void A_reminder_due_while_the_game_still_runs_minimised_is_shown_and_noted()
+    {
+        using var host = StartUp(Noon);
+        host.Pause(true);
+        host.Clock!.Advance(TimeSpan.FromDays(3));
+        host.Step();
+        var shown = Assert.Single(host.Notifications, n => n.Shown);
+        Assert.Equal("ThreeDaily", shown.Channel);
+        Assert.True(host.Log.Contains($"NotificationManager:/ Notification Received Callback: \nid={shown.Id}\nnotification={shown.Title}"
+            + "\nchannel=ThreeDaily"));
+    }
+
+    [Fact]
     public void Muted_reminders_are_not_scheduled_but_a_resume_still_cancels()
     {
         using var host = StartUp(Noon, before: h => h.Store.SetInt(NotificationsManager.MuteKey, 1));

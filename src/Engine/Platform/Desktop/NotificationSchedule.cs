@@ -78,7 +78,8 @@ public sealed class NotificationSchedule
         _items.RemoveAll(x => x.Id == n.Id);
         _items.Add(n with { Title = n.Title ?? "", Body = n.Body ?? "", FireAt = DateTime.SpecifyKind(n.FireAt, DateTimeKind.Local) });
         _nextId = Math.Max(_nextId, n.Id == int.MaxValue ? n.Id : n.Id + 1);
-        _log.Info(string.Create(CultureInfo.InvariantCulture, $"notification {n.Id} on {n.Channel} at {n.FireAt:yyyy-MM-dd HH:mm}: {n.Title}"));
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"notification {n.Id} on {n.Channel} at {n.FireAt:yyyy-MM-dd HH:mm}: {n.Title}"));
         Changed();
     }
 

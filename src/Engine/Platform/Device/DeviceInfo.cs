@@ -27,7 +27,9 @@ public sealed class DeviceInfo
 
     private static string ReadModel()
     {
-        var system = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "Mac" : OperatingSystem.IsLinux() ? "Linux" : "PC";
+        var system = OperatingSystem.IsWindows() ? "Windows"
+            : OperatingSystem.IsMacOS() ? "Mac"
+            : OperatingSystem.IsLinux() ? "Linux" : "PC";
         return $"{system} {RuntimeInformation.OSArchitecture}";
     }
 

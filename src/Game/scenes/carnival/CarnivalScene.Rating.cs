@@ -41,8 +41,8 @@ public static partial class CarnivalScene
 
         var mail = RatingPanel(root, "EmailUsPopup", Hue.Teal);
         MiniGameUi.OutlinedLabel(mail, "Title", "Thank you!", new Vector2(0, 300), new Vector2(640, 100), 64);
-        SceneKit.Label(mail, "Text", "Grown-ups: tell us how we\ncan make the fair better.", new Vector2(0, 110), new Vector2(1040, 170), 50,
-            Palette.Text, bold: false);
+        SceneKit.Label(mail, "Text", "Grown-ups: tell us how we\ncan make the fair better.", new Vector2(0, 110),
+            new Vector2(1040, 170), 50, Palette.Text, bold: false);
         var write = SceneKit.Button(mail, "EmailUsBttn", new Vector2(0, -130), new Vector2(460, 160),
             UiArt.PillButton(ButtonStyle.Positive, IconKind.Info, "Email us").ToSprite());
         write.onClick.AddPersistent(popup, static p => p.EmailUsBttn());
