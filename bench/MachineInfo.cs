@@ -13,7 +13,8 @@ internal static class MachineInfo
             ? string.Create(CultureInfo.InvariantCulture, $"{kb / (1024.0 * 1024.0):F1} GiB")
             : "unknown memory";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Environment.ProcessorCount} processors ({model}), {mem}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}");
+            $"{Environment.ProcessorCount} processors ({model}), {mem}, "
+            + $"{System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}");
     }
 
     private static string? Field(string file, string name)

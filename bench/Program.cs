@@ -73,7 +73,8 @@ public static class Program
 
         var noWindow = windowFrames == 0 ? "skipped (--window-frames 0)" : WindowProbe.WhyNot();
         // The busiest scene: the most window pixels drawn (what software drawing pays for most), then the most quads.
-        var busiest = rows.Where(r => r.Load is not null).OrderByDescending(r => r.Load!.Pixels).ThenByDescending(r => r.Load!.Quads).FirstOrDefault();
+        var busiest = rows.Where(r => r.Load is not null)
+            .OrderByDescending(r => r.Load!.Pixels).ThenByDescending(r => r.Load!.Quads).FirstOrDefault();
         if (noWindow is null)
         {
             foreach (var row in rows)
@@ -89,7 +90,8 @@ public static class Program
             WindowProbe.MeasureReference(empty, DrawLoad.None, null, windowFrames);
             foreach (var row in rows)
             {
-                if (row.WindowFrameP99Ms is { } p99 && reference.WindowFrameP99Ms is > 0) row.WindowP99Ratio = p99 / reference.WindowFrameP99Ms;
+                if (row.WindowFrameP99Ms is { } p99
+                    && reference.WindowFrameP99Ms is > 0) row.WindowP99Ratio = p99 / reference.WindowFrameP99Ms;
                 if (row.FirstFrameMs is { } first && empty.FirstFrameMs is > 0) row.FirstFrameRatio = first / empty.FirstFrameMs;
             }
             rows.Add(reference);

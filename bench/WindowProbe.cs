@@ -39,7 +39,8 @@ internal static partial class WindowProbe
         }
     }
 
-    /// <summary>The bare reference program drawing <paramref name="load"/> (an empty window for none) in the text face <paramref name="font"/>.</summary>
+    /// <summary>The bare reference program drawing <paramref name="load"/> (an empty window for none) in the text face <paramref
+    /// name="font"/>.</summary>
     public static void MeasureReference(BenchRow row, DrawLoad load, string? font, int frames)
     {
         var args = new List<string>
@@ -63,7 +64,8 @@ internal static partial class WindowProbe
 
     private static bool TryChild(BenchRow row, string program, List<string> args, string what, bool retrying)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true,
+            UseShellExecute = false };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException($"{what} did not start");

@@ -30,7 +30,8 @@ internal sealed class LoadScene : IDisposable
         _pictures = new Texture2D[load.Quads == 0 ? 0 : Math.Clamp(load.Textures, 1, 256)];
         for (var i = 0; i < _pictures.Length; i++)
         {
-            var image = Rl.GenImageGradientRadial(PictureSide, PictureSide, 0.3f + 0.5f * i / _pictures.Length, Color.Gold, new Color(0, 0, 0, 0));
+            var image = Rl.GenImageGradientRadial(PictureSide, PictureSide, 0.3f + 0.5f * i / _pictures.Length, Color.Gold,
+                new Color(0, 0, 0, 0));
             Rl.ImageAlphaPremultiply(ref image);
             _pictures[i] = Rl.LoadTextureFromImage(image);
             Rl.UnloadImage(image);
@@ -51,7 +52,8 @@ internal sealed class LoadScene : IDisposable
             var x = i % perRow * _side + shift;
             var y = i / perRow * _side % Math.Max(1f, _height - _side);
             var picture = _pictures[i % _pictures.Length];
-            Rl.DrawTexturePro(picture, new Rectangle(0, 0, PictureSide, PictureSide), new Rectangle(x, y, _side, _side), Vector2.Zero, 0f, Color.White);
+            Rl.DrawTexturePro(picture, new Rectangle(0, 0, PictureSide, PictureSide), new Rectangle(x, y, _side, _side), Vector2.Zero, 0f,
+                Color.White);
         }
         var perLine = Sample.Length;
         var drawn = 0;

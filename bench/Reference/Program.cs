@@ -34,7 +34,8 @@ public static class Program
             {
                 case "--size":
                     var parts = Value().Split('x');
-                    (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+                    (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture),
+                        int.Parse(parts[1], CultureInfo.InvariantCulture));
                     break;
                 case "--frames": frames = (int)Number(); break;
                 case "--quads": quads = (int)Number(); break;

@@ -46,8 +46,10 @@ internal static class CommandLine
             string Value()
             {
                 // "--data-dir=" names nothing: taking it for the default would quietly use another folder.
-                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw new FormatException($"{arg} needs a value");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{arg} needs a value");
+                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue
+                    : throw new FormatException($"{arg} needs a value");
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--",
+                    StringComparison.Ordinal)) throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }
 
@@ -85,7 +87,8 @@ internal static class CommandLine
     }
 
     private static int Int(string option, string value)
-        => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{option} needs a whole number, not '{value}'");
+        => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n
+            : throw new FormatException($"{option} needs a whole number, not '{value}'");
 
     private static int NonNegativeInt(string option, string value)
     {

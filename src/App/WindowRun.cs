@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Engine.Raylib;
+using Fairground.Game.Art;
 
 namespace Fairground.App;
 
@@ -13,6 +14,7 @@ internal static class WindowRun
         var host = WindowOpening.Open(new WindowHostOptions
         {
             Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Antialias = options.Msaa,
+            Icon = AppIconArt.AppIcon(),
         }, Console.Error);
         if (host is null) return 1;
 
@@ -68,7 +70,8 @@ internal static class WindowRun
                 else
                 {
                     stats.Add(host.LastFrameSeconds);
-                    if ((DateTime.UtcNow - host.FirstFrameUtc!.Value).TotalSeconds >= 1.0) longest = Math.Max(longest, host.LastFrameSeconds * 1e3);
+                    if ((DateTime.UtcNow - host.FirstFrameUtc!.Value).TotalSeconds >= 1.0) longest = Math.Max(longest,
+                        host.LastFrameSeconds * 1e3);
                 }
                 prepainter.FrameDrawn();
                 memory.FrameDrawn(engine.ActiveScene, host.RepaintsUnderWay);

@@ -39,7 +39,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var size = into.width * into.height * 4;
-            if (image.Width != into.width || image.Height != into.height) throw new InvalidOperationException("render target and texture differ in size");
+            if (image.Width != into.width || image.Height != into.height)
+                throw new InvalidOperationException("render target and texture differ in size");
             // A fresh array each time: a texture's pixels are only ever replaced whole from outside the engine.
             var dst = new byte[size];
             new ReadOnlySpan<byte>(image.Data, size).CopyTo(dst);

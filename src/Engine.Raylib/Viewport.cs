@@ -20,7 +20,8 @@ public readonly struct Viewport : IEquatable<Viewport>
     /// <summary>Top edge of the frame in the window (the height of the top bar).</summary>
     public float OffsetY { get; }
 
-    public Viewport(int windowWidth, int windowHeight, int referenceWidth = DefaultReferenceWidth, int referenceHeight = DefaultReferenceHeight)
+    public Viewport(int windowWidth, int windowHeight, int referenceWidth = DefaultReferenceWidth,
+        int referenceHeight = DefaultReferenceHeight)
     {
         // A minimised window reports 0×0: keep the maths finite and map everything to the frame's corner.
         WindowWidth = Math.Max(1, windowWidth);
@@ -53,10 +54,12 @@ public readonly struct Viewport : IEquatable<Viewport>
     public Vector2 ClampToFrame(Vector2 reference)
         => new(Math.Clamp(reference.x, 0f, ReferenceWidth), Math.Clamp(reference.y, 0f, ReferenceHeight));
 
-    public bool Equals(Viewport o) => WindowWidth == o.WindowWidth && WindowHeight == o.WindowHeight && ReferenceWidth == o.ReferenceWidth && ReferenceHeight == o.ReferenceHeight;
+    public bool Equals(Viewport o) => WindowWidth == o.WindowWidth && WindowHeight == o.WindowHeight && ReferenceWidth == o.ReferenceWidth
+        && ReferenceHeight == o.ReferenceHeight;
     public override bool Equals(object? obj) => obj is Viewport v && Equals(v);
     public override int GetHashCode() => HashCode.Combine(WindowWidth, WindowHeight, ReferenceWidth, ReferenceHeight);
     public static bool operator ==(Viewport a, Viewport b) => a.Equals(b);
     public static bool operator !=(Viewport a, Viewport b) => !a.Equals(b);
-    public override string ToString() => FormattableString.Invariant($"{WindowWidth}x{WindowHeight}: scale {Scale:F3}, offset ({OffsetX:F1}, {OffsetY:F1})");
+    public override string ToString()
+        => FormattableString.Invariant($"{WindowWidth}x{WindowHeight}: scale {Scale:F3}, offset ({OffsetX:F1}, {OffsetY:F1})");
 }

@@ -31,7 +31,8 @@ public static unsafe class WindowEnvironment
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         environment ??= Environment.GetEnvironmentVariable;
-        return string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? NoDisplayMessage : null;
+        return string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? NoDisplayMessage
+            : null;
     }
 
     /// <summary>Null when the native window library loads on this machine; otherwise why it does not.</summary>
@@ -45,7 +46,8 @@ public static unsafe class WindowEnvironment
             if (NativeLibrary.TryLoad(NativeName, assembly, null, out _)) return s_nativeProblem = null;
             var rid = RuntimeInformation.RuntimeIdentifier;
             s_nativeProblem = RuntimeInformation.OSArchitecture is Architecture.Arm64 or Architecture.Arm && OperatingSystem.IsLinux()
-                ? $"the window library (raylib) has no native build for this machine ({rid}): the window cannot open here; run with --headless"
+                ? $"the window library (raylib) has no native build for this machine ({rid}): "
+                    + "the window cannot open here; run with --headless"
                 : $"the window library (raylib) could not be loaded on this machine ({rid}); run with --headless";
             return s_nativeProblem;
         }
@@ -73,7 +75,8 @@ public static unsafe class WindowEnvironment
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "the X11 library (libX11.so.6) is missing, so no window can open; run with --headless";
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openP) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeP))
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openP)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeP))
             return "the X11 library (libX11.so.6) is not usable, so no window can open; run with --headless";
         var open = (delegate* unmanaged<byte*, nint>)openP;
         var close = (delegate* unmanaged<nint, int>)closeP;

@@ -55,7 +55,8 @@ public sealed class WindowHost : IDisposable
     public bool LiveInput { get; set; } = true;
     /// <summary>When the first frame reached the window.</summary>
     public DateTime? FirstFrameUtc { get; private set; }
-    /// <summary>Called with the number of the engine frame about to run, after live input was gathered (a replay feeds its events here).</summary>
+    /// <summary>Called with the number of the engine frame about to run, after live input was gathered (a replay feeds its events
+    /// here).</summary>
     public Action<int>? BeforeFrame { get; set; }
     /// <summary>True once the window was asked to close or <see cref="RequestQuit"/> was called.</summary>
     public bool QuitRequested => _quitRequested;
@@ -97,6 +98,7 @@ public sealed class WindowHost : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
+        if (_options.Icon is not null) SetIcon(_options.Icon);
         Rl.SetTargetFPS(0); // the host paces itself, polling input while it waits
 
         // With smooth edges asked for, the window is multisampled; screenshots are drawn at twice the size and filtered down.
@@ -106,6 +108,23 @@ public sealed class WindowHost : IDisposable
         _buttons = X11ButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
         Viewport = new Viewport(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    /// <summary>The side in pixels the title-bar icon is painted at: sharp in a title bar and in a task switcher.</summary>
+    public const int IconSide = 128;
+
+    // The icon is painted top row first, as the window system reads it; it copies the pixels, so they are pinned only
+    // for the call.
+    private static unsafe void SetIcon(Painting icon)
+    {
+        var pixels = PaintingRasterizer.Rasterize(icon, IconSide, IconSide, RowOrder.TopDown, drawText: false);
+        fixed (byte* p = pixels)
+        {
+            Rl.SetWindowIcon(new Image
+            {
+                Data = p, Width = IconSide, Height = IconSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>
@@ -185,7 +204,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window scale the text faces in use were made for.</summary>
     public float TextScale => _renderer.Text.Scale;
 
-    /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran; then ends the run.</summary>
+    /// <summary>Steps until the window closes, <see cref="RequestQuit"/> is called, or <paramref name="maxFrames"/> (above 0) frames ran;
+    /// then ends the run.</summary>
     public void Run(int maxFrames = 0, Func<bool>? quitWhen = null)
     {
         while (Step())
@@ -196,7 +216,8 @@ public sealed class WindowHost : IDisposable
         End();
     }
 
-    /// <summary>The end of the run: the game is paused (unless it is) and told it quits, so it can save. Only the first call acts.</summary>
+    /// <summary>The end of the run: the game is paused (unless it is) and told it quits, so it can save. Only the first call
+    /// acts.</summary>
     public void End()
     {
         if (_engine is null) return;

@@ -11,7 +11,8 @@ internal static class Monkey
         public override string ToString() => string.Join("\n", Lines);
     }
 
-    /// <summary>Plays with <paramref name="options"/> (headless is implied); <paramref name="scenes"/> may add scenes of the test's own.</summary>
+    /// <summary>Plays with <paramref name="options"/> (headless is implied); <paramref name="scenes"/> may add scenes of the test's
+    /// own.</summary>
     public static Result Play(AppOptions options, string dataFolder, Action<SceneRegistry>? scenes = null)
     {
         options = options with { Headless = true, DataDir = dataFolder };

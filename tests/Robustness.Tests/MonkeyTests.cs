@@ -52,7 +52,10 @@ public partial class MonkeyTests
         { nameof(FaultScenes.Carnival_Coin), null },
         { nameof(FaultScenes.Carnival_Spinner), "the coin balance went below zero" },
         { nameof(FaultScenes.Freezer), "the clock has stood still" },
-        { nameof(FaultScenes.Breaker), "an error was logged: exception in OnMouseDown of Target/Breaker: InvalidOperationException: planted" },
+        {
+            nameof(FaultScenes.Breaker),
+            "an error was logged: exception in OnMouseDown of Target/Breaker: InvalidOperationException: planted"
+        },
         { nameof(FaultScenes.SaveSpoiler), "an error was logged: settings file" },
     };
 
@@ -105,8 +108,10 @@ public partial class MonkeyTests
         using var data = new TempFolder();
         var recording = data.File("play.jsonl");
         var scene = nameof(FaultScenes.Thief);
-        var first = Monkey.Play(new AppOptions { Monkey = 200, Seed = 5, Scene = scene, Record = recording }, Path.Combine(data.Path, "a"), FaultScenes.Register);
-        var again = Monkey.Play(new AppOptions { Monkey = 200, Seed = 5, Scene = scene }, Path.Combine(data.Path, "b"), FaultScenes.Register);
+        var first = Monkey.Play(new AppOptions { Monkey = 200, Seed = 5, Scene = scene, Record = recording }, Path.Combine(data.Path, "a"),
+            FaultScenes.Register);
+        var again = Monkey.Play(new AppOptions { Monkey = 200, Seed = 5, Scene = scene }, Path.Combine(data.Path, "b"),
+            FaultScenes.Register);
         var replayed = Monkey.Play(new AppOptions { Monkey = 0, Replay = recording }, Path.Combine(data.Path, "c"), FaultScenes.Register);
 
         var expected = Failure(first.Run.Failures[0]);

@@ -18,7 +18,8 @@ public class CommandLineTests
             Scene = "Carnival", Frames = 60, Screenshot = "shot.png", DataDir = "/tmp/d", Seed = -7, Record = "play.jsonl",
             Mute = true, Fullscreen = true, Width = 800, Height = 600, Msaa = true,
         }, o);
-        Assert.Equal(new AppOptions { Headless = true, Replay = "p.jsonl", Frames = 5 }, CommandLine.Parse(new[] { "--headless", "--replay=p.jsonl", "--frames=5" }).options);
+        Assert.Equal(new AppOptions { Headless = true, Replay = "p.jsonl", Frames = 5 },
+            CommandLine.Parse(new[] { "--headless", "--replay=p.jsonl", "--frames=5" }).options);
     }
 
     [Theory]
@@ -41,7 +42,8 @@ public class CommandLineTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var option in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--record", "--replay", "--mute", "--fullscreen", "--size", "--msaa", "--help" })
+        foreach (var option in new[] { "--scene", "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--record", "--replay",
+            "--mute", "--fullscreen", "--size", "--msaa", "--help" })
             Assert.Contains(option, CommandLine.Help);
         Assert.True(CommandLine.Parse(new[] { "--help" }).options!.Help);
     }

@@ -81,7 +81,8 @@ public class DrawingTests
         // flipped and tinted: a decoded texture, red on its left half and blue on its right
         var split = new Texture2D(2, 1);
         split.SetPixel(0, 0, Red); split.SetPixel(1, 0, Blue); split.filterMode = FilterMode.Point; split.Apply();
-        list.Add(Lists.Sprite(split, 1300, 100, 200, 200) with { FlipX = true, Pivot = new Vector2(0.5f, 0f), Position = new Vector2(1400, 100) });
+        list.Add(Lists.Sprite(split, 1300, 100, 200, 200) with { FlipX = true, Pivot = new Vector2(0.5f, 0f),
+            Position = new Vector2(1400, 100) });
         var shot = _window.Run(host => { host.DrawFrame(list); return host.CaptureFrame(); });
 
         foreach (var (x, y, color, what) in new[]
@@ -104,7 +105,8 @@ public class DrawingTests
         const int bx = 400, by = 300, bw = 800, bh = 400;
         list.Add(Lists.Text("HHHH", bx, by, bw, bh, 64, anchor));
         var (shot, font) = _window.Run(host => { host.DrawFrame(list); return (host.CaptureFrame(), host.FontSource); });
-        Assert.True(font.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || font.EndsWith(".otf", StringComparison.OrdinalIgnoreCase), $"text drawn in {font}");
+        Assert.True(font.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || font.EndsWith(".otf", StringComparison.OrdinalIgnoreCase),
+            $"text drawn in {font}");
 
         var (x0, y0, x1, y1) = Lists.LitBox(shot, 0, 0, 1920, 1080);
         Assert.True(x1 > x0 && y1 > y0, "the text drew something");
@@ -118,7 +120,8 @@ public class DrawingTests
         };
         Assert.True(MathF.Abs(cx - ex) < 12f, $"{anchor}: centre x {cx}, expected about {ex}");
         // Upper and lower texts keep a little of their line box above and below the capitals.
-        Assert.True(anchor == TextAnchor.MiddleCenter ? MathF.Abs(cy - ey) < 12f : MathF.Abs(cy - ey) < 64f, $"{anchor}: centre y {cy}, expected about {ey}");
+        Assert.True(anchor == TextAnchor.MiddleCenter ? MathF.Abs(cy - ey) < 12f : MathF.Abs(cy - ey) < 64f,
+            $"{anchor}: centre y {cy}, expected about {ey}");
     }
 
     [WindowTheory]
@@ -129,7 +132,12 @@ public class DrawingTests
         var list = Lists.New(Green);
         list.Add(Lists.Quad(0, 0, 1920, 100, Red));      // along the top of the frame
         list.Add(Lists.Quad(0, 980, 100, 100, Blue));    // the bottom-left corner
-        var (shot, vp) = _window.Run(host => { host.Resize(width, height); host.DrawFrame(list); return (host.CaptureWindow(), host.Viewport); });
+        var (shot, vp) = _window.Run(host =>
+        {
+            host.Resize(width, height);
+            host.DrawFrame(list);
+            return (host.CaptureWindow(), host.Viewport);
+        });
         Assert.Equal((width, height), (shot.width, shot.height));
         var top = (int)(vp.OffsetY + 20 * vp.Scale); var bottom = (int)(vp.OffsetY + vp.FrameHeight - 20 * vp.Scale);
         var left = (int)(vp.OffsetX + 20 * vp.Scale); var middle = width / 2;
@@ -148,7 +156,8 @@ public class DrawingTests
         t.SetPixel(0, 0, Red); t.Apply();
         // a 30×30 panel: a 10-pixel green frame round a blue middle, stretched to 300×120 with 10-pixel borders
         var panel = new Texture2D(30, 30) { filterMode = FilterMode.Point };
-        for (var y = 0; y < 30; y++) for (var x = 0; x < 30; x++) panel.SetPixel(x, y, x is >= 10 and < 20 && y is >= 10 and < 20 ? Blue : Green);
+        for (var y = 0; y < 30; y++)
+            for (var x = 0; x < 30; x++) panel.SetPixel(x, y, x is >= 10 and < 20 && y is >= 10 and < 20 ? Blue : Green);
         panel.Apply();
         var list = Lists.New(Grey);
         list.Add(Lists.Sprite(t, 0, 0, 50, 50));
@@ -238,7 +247,8 @@ public class DrawingTests
         Assert.True(asked.Count >= 2, $"asked {asked.Count} times");
         var (_, w0, h0) = asked[0];
         var (_, w1, h1) = asked[1];
-        Assert.True(w0 < 400 * scale && w1 >= 400 * scale && h1 >= 200 * scale, $"painted {w0}x{h0}, then {w1}x{h1} (window scale {scale})");
+        Assert.True(w0 < 400 * scale && w1 >= 400 * scale && h1 >= 200 * scale,
+            $"painted {w0}x{h0}, then {w1}x{h1} (window scale {scale})");
         var vp = new Viewport(shot.width, shot.height);
         var at = vp.ReferenceToWindow(new Vector2(300, 1080 - 150));
         Lists.AssertColor(Red, Lists.At(shot, (int)at.x, (int)at.y), "top of the grown picture");

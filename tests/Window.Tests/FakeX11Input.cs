@@ -23,7 +23,8 @@ internal sealed unsafe class FakeX11Input : IDisposable
     }
 
     /// <summary>Why fake input cannot be made here, or null.</summary>
-    public static string? WhyNot => OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libXtst.so.6", out _) ? null : "no X test extension library (libXtst.so.6) to fake a mouse with";
+    public static string? WhyNot => OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libXtst.so.6", out _) ? null
+        : "no X test extension library (libXtst.so.6) to fake a mouse with";
 
     public static FakeX11Input Open()
     {
@@ -35,7 +36,8 @@ internal sealed unsafe class FakeX11Input : IDisposable
         return new FakeX11Input(d, x11, xtst);
     }
 
-    /// <summary>Moves the pointer to a screen point, then presses and releases the left button at once: both reach the server together.</summary>
+    /// <summary>Moves the pointer to a screen point, then presses and releases the left button at once: both reach the server
+    /// together.</summary>
     public void InstantClick(int x, int y)
     {
         _motion(_display, -1, x, y, 0);

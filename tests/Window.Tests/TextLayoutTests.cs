@@ -20,6 +20,7 @@ public class TextLayoutTests
     {
         var lines = new List<TextLine>();
         TextLayout.Break(text, 10f, width, new Mono(), lines);
-        Assert.Equal(expected, string.Join("|", lines.Select(l => FormattableString.Invariant($"{text.Substring(l.Start, l.Length).TrimEnd()}:{l.Width:0}"))));
+        Assert.Equal(expected, string.Join("|",
+            lines.Select(l => FormattableString.Invariant($"{text.Substring(l.Start, l.Length).TrimEnd()}:{l.Width:0}"))));
     }
 }

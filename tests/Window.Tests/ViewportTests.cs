@@ -51,6 +51,7 @@ public class ViewportTests
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
-        Assert.True(MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f, $"expected {expected}, got {actual}");
+        Assert.True(MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f,
+            $"expected {expected}, got {actual}");
     }
 }

@@ -1,6 +1,7 @@
 using System.Threading.Tasks;
 using System.Threading;
 using System.Collections.Concurrent;
+using Fairground.Game.Art;
 
 namespace Fairground.Window.Tests;
 
@@ -20,7 +21,9 @@ public sealed class WindowFixture : IDisposable
         if (WindowEnvironment.WhyNoWindow() is not null) return;
         _thread = new Thread(() => { foreach (var job in _work.GetConsumingEnumerable()) job(); }) { IsBackground = true, Name = "window" };
         _thread.Start();
-        Run(() => _host = new WindowHost(new WindowHostOptions { Width = 1280, Height = 720 }) { LiveInput = false });
+        // The window opens with the game's own title-bar icon, as the app's does.
+        var options = new WindowHostOptions { Width = 1280, Height = 720, Icon = AppIconArt.AppIcon() };
+        Run(() => _host = new WindowHost(options) { LiveInput = false });
     }
 
     /// <summary>Runs <paramref name="work"/> on the window's thread and hands back its result (or its exception).</summary>

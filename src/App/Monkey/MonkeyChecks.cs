@@ -11,7 +11,8 @@ namespace Fairground.App;
 /// </summary>
 public sealed class MonkeyChecks
 {
-    /// <summary>Frames the clock may stand still with no control on screen before the scene counts as stuck (a fade, a popup opening).</summary>
+    /// <summary>Frames the clock may stand still with no control on screen before the scene counts as stuck (a fade, a popup
+    /// opening).</summary>
     public const int StuckFrames = 180;
     /// <summary>Seconds of the game's own clock a loading spinner may turn before the loader counts as stuck.</summary>
     public const float StuckLoadingSeconds = 30f;
@@ -89,7 +90,8 @@ public sealed class MonkeyChecks
     {
         var game = GameManager.instance;
         if (game is null) return;
-        if (game.curCoins < 0) Fail("negative", "the coin balance went below zero: " + game.curCoins.ToString(CultureInfo.InvariantCulture));
+        if (game.curCoins < 0) Fail("negative", "the coin balance went below zero: "
+            + game.curCoins.ToString(CultureInfo.InvariantCulture));
         // A new game state reads the save; one that has not read it yet holds its template's balance.
         if (!ReferenceEquals(game, _game) || !_gameLoaded) return;
         var change = game.curCoins - _coins;
@@ -99,7 +101,8 @@ public sealed class MonkeyChecks
         var needed = change > 0 ? CoinPayers.Direction.Raise : CoinPayers.Direction.Lower;
         if ((allowed & needed) == 0)
             Fail(change > 0 ? "coins raised" : "coins lowered", string.Create(CultureInfo.InvariantCulture,
-                $"the coin balance changed from {_coins} to {game.curCoins} with nothing about that may {(change > 0 ? "pay coins" : "take coins")}"));
+                $"the coin balance changed from {_coins} to {game.curCoins} "
+                + $"with nothing about that may {(change > 0 ? "pay coins" : "take coins")}"));
     }
 
     private void CheckClock()
@@ -108,7 +111,8 @@ public sealed class MonkeyChecks
         _targets.Refresh(_host.Engine);
         if (_targets.HasControls) { _stoppedFrames = 0; return; }
         if (++_stoppedFrames == StuckFrames)
-            Fail("stuck", string.Create(CultureInfo.InvariantCulture, $"the clock has stood still for {StuckFrames} frames with no control on screen to start it again"));
+            Fail("stuck", string.Create(CultureInfo.InvariantCulture,
+                $"the clock has stood still for {StuckFrames} frames with no control on screen to start it again"));
     }
 
     /// <summary>
@@ -135,7 +139,8 @@ public sealed class MonkeyChecks
         var saved = disk.GetInt("Coins", int.MinValue);
         var held = store.GetInt("Coins", int.MinValue);
         if (saved != held)
-            Fail("save", string.Create(CultureInfo.InvariantCulture, $"the save on the disk holds {Show(saved)} coins where the game saved {Show(held)}"));
+            Fail("save", string.Create(CultureInfo.InvariantCulture,
+                $"the save on the disk holds {Show(saved)} coins where the game saved {Show(held)}"));
     }
 
     private static string Show(int coins) => coins == int.MinValue ? "no" : coins.ToString(CultureInfo.InvariantCulture);

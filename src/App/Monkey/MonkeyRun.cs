@@ -51,7 +51,8 @@ internal sealed class MonkeyRun
                 if (coinsAtQuit is { } before && GameManager.instance is { Loaded: true } restarted)
                 {
                     if (restarted.curCoins != before)
-                        checks.Fail("restart", string.Create(CultureInfo.InvariantCulture, $"the game quit with {before} coins and started again with {restarted.curCoins}"));
+                        checks.Fail("restart", string.Create(CultureInfo.InvariantCulture,
+                            $"the game quit with {before} coins and started again with {restarted.curCoins}"));
                     coinsAtQuit = null;
                 }
                 if (run.Host.QuitRequested) { quit = true; break; }
@@ -82,7 +83,8 @@ internal sealed class MonkeyRun
         Failures = failures;
         Scenes = scenes;
         if (Restarts > 0)
-            _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: the game quit {Restarts} times and was started again on its save each time"));
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"monkey: the game quit {Restarts} times and was started again on its save each time"));
         foreach (var f in failures) _output.WriteLine(f);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"monkey: events={Events} frames={Frames} scenes={string.Join(",", scenes)} failures={failures.Count}"));

@@ -38,7 +38,8 @@ public sealed class FrameStats
         _buckets[i]++;
     }
 
-    /// <summary>The time that <paramref name="fraction"/> of the frames did not exceed (the top of its bucket, at most the maximum).</summary>
+    /// <summary>The time that <paramref name="fraction"/> of the frames did not exceed (the top of its bucket, at most the
+    /// maximum).</summary>
     public double Percentile(double fraction)
     {
         if (Count == 0) return 0;

@@ -57,7 +57,8 @@ internal sealed class Prepainter
     /// <summary>The picture of <paramref name="painting"/> at this size, painted ahead or now; safe on any thread.</summary>
     public byte[] Rasterize(Painting painting, int width, int height)
     {
-        var bytes = _painted.TryRemove((painting, width, height), out var ready) ? ready.Value : PaintingRasterizer.Rasterize(painting, width, height);
+        var bytes = _painted.TryRemove((painting, width, height), out var ready) ? ready.Value
+            : PaintingRasterizer.Rasterize(painting, width, height);
         Interlocked.Add(ref _paintedBytes, bytes.Length);
         return bytes;
     }

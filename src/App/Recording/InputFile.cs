@@ -27,7 +27,8 @@ public static class InputFile
                 case RecordedKind.Pointer:
                     w.WriteString("type", "pointer");
                     w.WriteNumber("id", e.Pointer.Id);
-                    w.WriteString("kind", e.Pointer.Kind switch { PointerEventKind.Down => "down", PointerEventKind.Up => "up", _ => "move" });
+                    w.WriteString("kind", e.Pointer.Kind switch { PointerEventKind.Down => "down", PointerEventKind.Up => "up",
+                        _ => "move" });
                     w.WriteNumber("x", e.Pointer.Position.x);
                     w.WriteNumber("y", e.Pointer.Position.y);
                     break;
@@ -78,7 +79,8 @@ public static class InputFile
                 },
                 "key" => new RecordedEvent(frame, RecordedKind.Key)
                 {
-                    Key = new KeyEvent(Enum.TryParse<KeyCode>(r.GetProperty("key").GetString(), out var k) ? k : throw new FormatException("unknown key"),
+                    Key = new KeyEvent(Enum.TryParse<KeyCode>(r.GetProperty("key").GetString(), out var k) ? k
+                        : throw new FormatException("unknown key"),
                         r.GetProperty("down").GetBoolean()),
                 },
                 "pause" => new RecordedEvent(frame, RecordedKind.Pause) { Value = r.GetProperty("value").GetBoolean() },

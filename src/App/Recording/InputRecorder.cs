@@ -27,10 +27,22 @@ public sealed class InputRecorder : IHostEvents, IDisposable
         Write(new RecordedEvent(0, RecordedKind.Start) { Seed = seed, Scene = scene });
     }
 
-    public void Pointer(in PointerEvent e) { Write(new RecordedEvent(_nextFrame(), RecordedKind.Pointer) { Pointer = e }); _inner.Pointer(e); }
+    public void Pointer(in PointerEvent e)
+    {
+        Write(new RecordedEvent(_nextFrame(), RecordedKind.Pointer) { Pointer = e });
+        _inner.Pointer(e);
+    }
     public void Key(in KeyEvent e) { Write(new RecordedEvent(_nextFrame(), RecordedKind.Key) { Key = e }); _inner.Key(e); }
-    public void ApplicationPause(bool paused) { Write(new RecordedEvent(_nextFrame(), RecordedKind.Pause) { Value = paused }); _inner.ApplicationPause(paused); }
-    public void ApplicationFocus(bool focused) { Write(new RecordedEvent(_nextFrame(), RecordedKind.Focus) { Value = focused }); _inner.ApplicationFocus(focused); }
+    public void ApplicationPause(bool paused)
+    {
+        Write(new RecordedEvent(_nextFrame(), RecordedKind.Pause) { Value = paused });
+        _inner.ApplicationPause(paused);
+    }
+    public void ApplicationFocus(bool focused)
+    {
+        Write(new RecordedEvent(_nextFrame(), RecordedKind.Focus) { Value = focused });
+        _inner.ApplicationFocus(focused);
+    }
 
     /// <summary>True once writing failed; the recording stops there.</summary>
     public bool Failed { get; private set; }

@@ -36,7 +36,8 @@ internal sealed class DrawListRenderer : IDisposable
         Textures = new TextureCache(Text);
     }
 
-    /// <summary>Uploads and paints what <paramref name="list"/> needs; call outside any texture mode. False while new pictures are painting.</summary>
+    /// <summary>Uploads and paints what <paramref name="list"/> needs; call outside any texture mode. False while new pictures are
+    /// painting.</summary>
     public bool Prepare(DrawList list) => Textures.Prepare(list);
 
     /// <summary>
@@ -88,7 +89,8 @@ internal sealed class DrawListRenderer : IDisposable
         if (clip.width > 0f && clip.height > 0f)
         {
             var x0 = (int)MathF.Floor(_map.OffsetX + clip.x * _map.Scale); var y0 = (int)MathF.Floor(_map.OffsetY + clip.y * _map.Scale);
-            var x1 = (int)MathF.Ceiling(_map.OffsetX + clip.xMax * _map.Scale); var y1 = (int)MathF.Ceiling(_map.OffsetY + clip.yMax * _map.Scale);
+            var x1 = (int)MathF.Ceiling(_map.OffsetX + clip.xMax * _map.Scale);
+            var y1 = (int)MathF.Ceiling(_map.OffsetY + clip.yMax * _map.Scale);
             r = (Math.Max(r.x0, x0), Math.Max(r.y0, y0), Math.Min(r.x1, x1), Math.Min(r.y1, y1));
         }
         if (r != _scissor) Scissor(r);
@@ -110,7 +112,8 @@ internal sealed class DrawListRenderer : IDisposable
         if (texture is not null)
         {
             if (!Textures.TryGet(texture, out _texture)) return; // still being painted: it shows from a later frame
-            _source = item.SourceRect.width != 0f && item.SourceRect.height != 0f ? item.SourceRect : new Rect(0, 0, texture.width, texture.height);
+            _source = item.SourceRect.width != 0f && item.SourceRect.height != 0f ? item.SourceRect
+                : new Rect(0, 0, texture.width, texture.height);
         }
         else
         {
@@ -214,7 +217,8 @@ internal sealed class DrawListRenderer : IDisposable
         if (string.IsNullOrEmpty(item.Text)) return;
         var color = Colors.Premultiplied(item.Color);
         if (color.A == 0) return;
-        var outline = item.TextOutline.a > 0f ? Colors.Premultiplied(item.TextOutline with { a = item.TextOutline.a * item.Color.a }) : default;
+        var outline = item.TextOutline.a > 0f ? Colors.Premultiplied(item.TextOutline with { a = item.TextOutline.a * item.Color.a })
+            : default;
         var w = item.Size.x; var h = item.Size.y;
         var left = -item.Pivot.x * w; var top = -item.Pivot.y * h;
         if (item.Rotation != 0f)
@@ -225,7 +229,8 @@ internal sealed class DrawListRenderer : IDisposable
             Text.Draw(item.Text, item.FontSize, item.Bold, item.Wrap, item.Alignment, left, top, w, h, color, outline);
             Rlgl.PopMatrix();
         }
-        else Text.Draw(item.Text, item.FontSize, item.Bold, item.Wrap, item.Alignment, item.Position.x + left, item.Position.y + top, w, h, color, outline);
+        else Text.Draw(item.Text, item.FontSize, item.Bold, item.Wrap, item.Alignment, item.Position.x + left, item.Position.y + top, w, h,
+            color, outline);
     }
 
     public void Dispose()

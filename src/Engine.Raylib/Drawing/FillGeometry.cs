@@ -88,7 +88,8 @@ internal static class FillGeometry
         return r < 0f ? r + 360f : r;
     }
 
-    /// <summary>Where a ray from <paramref name="centre"/> at <paramref name="degrees"/> (clockwise from up) leaves the unit square.</summary>
+    /// <summary>Where a ray from <paramref name="centre"/> at <paramref name="degrees"/> (clockwise from up) leaves the unit
+    /// square.</summary>
     private static Vector2 Rim(Vector2 centre, float degrees)
     {
         var rad = degrees * (MathF.PI / 180f);

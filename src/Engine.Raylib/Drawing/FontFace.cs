@@ -8,7 +8,8 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// One loaded font at one base size: its glyph atlas on the GPU (premultiplied, with mipmaps made on the worker
-/// that rasterised it, so it stays smooth when drawn smaller and the window's thread only uploads) and the advance of each glyph kept here, so laying text out never calls into
+/// that rasterised it, so it stays smooth when drawn smaller and the window's thread only uploads) and the advance of each glyph kept here,
+/// so laying text out never calls into
 /// the window library.
 /// </summary>
 internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
@@ -143,7 +144,8 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
-        foreach (var c in "€…–—‘’‚“”„•·×÷±≈≠≤≥←↑→↓✓✔✗★☆♥♪♫☺") if (!list.Contains(c)) list.Add(c);
+        foreach (var c in "€…–—‘’‚“”„•·×÷±≈≠≤≥←↑→↓✓✔✗★☆♥♪♫☺")
+            if (!list.Contains(c)) list.Add(c);
         return list.ToArray();
     }
 

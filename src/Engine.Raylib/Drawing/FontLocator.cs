@@ -48,7 +48,8 @@ internal static class FontLocator
         var bar = answer.IndexOf('|');
         if (bar <= 0) return null;
         var file = answer[(bar + 1)..].Trim();
-        if (!(file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))) return null;
+        if (!(file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+            || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))) return null;
         foreach (var family in answer[..bar].Split(','))
             foreach (var w in wanted)
                 if (string.Equals(family.Trim(), w, StringComparison.OrdinalIgnoreCase)) return file;
@@ -59,7 +60,8 @@ internal static class FontLocator
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true,
+                UseShellExecute = false };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{family}|%{file}");
             psi.ArgumentList.Add(pattern);

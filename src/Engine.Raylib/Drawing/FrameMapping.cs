@@ -12,7 +12,8 @@ internal readonly record struct FrameMapping(float Scale, float OffsetX, float O
 
     /// <summary>The list in the window's letterbox.</summary>
     public static FrameMapping Letterbox(DrawList list, in Viewport viewport)
-        => new(viewport.FrameWidth / Math.Max(1, list.Width), viewport.OffsetX, viewport.OffsetY, viewport.WindowWidth, viewport.WindowHeight);
+        => new(viewport.FrameWidth / Math.Max(1, list.Width), viewport.OffsetX, viewport.OffsetY, viewport.WindowWidth,
+            viewport.WindowHeight);
 
     /// <summary>The frame in whole target pixels (left, top, right, bottom), within the target.</summary>
     public (int x0, int y0, int x1, int y1) FrameRect(DrawList list)

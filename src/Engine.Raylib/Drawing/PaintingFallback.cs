@@ -82,7 +82,8 @@ internal sealed class PaintingFallback
         }
     }
 
-    private static int Segments(float radius, float scale, int min, int max) => Math.Clamp((int)MathF.Ceiling(radius * scale * 0.35f), min, max);
+    private static int Segments(float radius, float scale, int min, int max)
+        => Math.Clamp((int)MathF.Ceiling(radius * scale * 0.35f), min, max);
 
     private void RoundedRect(float x, float y, float w, float h, float r, float scale)
     {
@@ -196,7 +197,8 @@ internal sealed class PaintingFallback
         }
         for (var i = 1; i + 1 < _indices.Count; i++)
         {
-            Vertex(_points[_indices[0]], s, minY, maxY); Vertex(_points[_indices[i]], s, minY, maxY); Vertex(_points[_indices[i + 1]], s, minY, maxY);
+            Vertex(_points[_indices[0]], s, minY, maxY); Vertex(_points[_indices[i]], s, minY, maxY); Vertex(_points[_indices[i + 1]], s,
+                minY, maxY);
         }
         Rlgl.End();
     }

@@ -93,7 +93,8 @@ internal sealed class TextRenderer : IDisposable
     }
 
     /// <summary>A face's size in the window: its size on the reference frame times the window's scale (at most 1).</summary>
-    public static int SizeFor(int referenceSize, float scale) => Math.Max(16, (int)MathF.Ceiling(referenceSize * Math.Clamp(scale, 0.1f, 1f)));
+    public static int SizeFor(int referenceSize, float scale)
+        => Math.Max(16, (int)MathF.Ceiling(referenceSize * Math.Clamp(scale, 0.1f, 1f)));
 
     private static Task<FontFace.Pending?[]> Start(float scale) => Task.Run(() =>
     {

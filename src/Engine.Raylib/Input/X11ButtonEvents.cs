@@ -40,7 +40,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     private X11ButtonEvents(nint display, int opcode, nint x11, nuint root)
     {
         _display = display; _opcode = opcode; _root = root;
-        _queryPointer = (delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(x11, "XQueryPointer");
+        _queryPointer = (delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(x11,
+            "XQueryPointer");
         _pending = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XPending");
         _nextEvent = (delegate* unmanaged<nint, XEvent*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
         _getEventData = (delegate* unmanaged<nint, XEvent*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
@@ -87,7 +88,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         catch (EntryPointNotFoundException) { return null; }
     }
 
-    /// <summary>The next button event already received, without waiting: its X button number (1 is the left) and whether it went down.</summary>
+    /// <summary>The next button event already received, without waiting: its X button number (1 is the left) and whether it went
+    /// down.</summary>
     public bool Next(out int button, out bool down)
     {
         button = 0; down = false;

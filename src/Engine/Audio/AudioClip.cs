@@ -10,7 +10,8 @@ public sealed class AudioClip : EngineObject
     {
         this.name = name; this.samples = samples; this.channels = Math.Max(1, channels); this.frequency = frequency;
     }
-    public static AudioClip Create(string name, float[] samples, int channels = 1, int frequency = 44100) => new(name, samples, channels, frequency);
+    public static AudioClip Create(string name, float[] samples, int channels = 1, int frequency = 44100)
+        => new(name, samples, channels, frequency);
     /// <summary>Length in seconds.</summary>
     public float length => samples.Length / (float)(channels * frequency);
     public int sampleCount => samples.Length / channels;

@@ -98,7 +98,8 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
-    private float Loudness(float scale) => _mute ? 0f : Mathf.Clamp01(_volume * scale) * (EngineContext.Current?.Audio.ListenerVolume ?? 1f);
+    private float Loudness(float scale)
+        => _mute ? 0f : Mathf.Clamp01(_volume * scale) * (EngineContext.Current?.Audio.ListenerVolume ?? 1f);
     private bool ListenerHolds(AudioSystem sys) => sys.ListenerPaused && !ignoreListenerPause;
 
     private void StopVoice(ref Voice v)

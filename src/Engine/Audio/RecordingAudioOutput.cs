@@ -20,13 +20,15 @@ public sealed class SoundPlay
     public bool Paused { get; internal set; }
     public int Voice { get; }
 
-    internal SoundPlay(AudioClip clip, AudioSource? source, bool oneShot, bool loop, float volume, float pitch, float time, int frame, int voice)
+    internal SoundPlay(AudioClip clip, AudioSource? source, bool oneShot, bool loop, float volume, float pitch, float time, int frame,
+        int voice)
     {
         Clip = clip; Source = source; SourceName = source is null || source.destroyed ? "" : source.gameObject.name;
         OneShot = oneShot; Loop = loop; Volume = volume; Pitch = pitch; Time = time; Frame = frame; Voice = voice;
     }
 
-    public override string ToString() => FormattableString.Invariant($"{ClipName} on {SourceName} at {Time:F2}{(OneShot ? " (once)" : Loop ? " (loop)" : "")}");
+    public override string ToString()
+        => FormattableString.Invariant($"{ClipName} on {SourceName} at {Time:F2}{(OneShot ? " (once)" : Loop ? " (loop)" : "")}");
 }
 
 /// <summary>
@@ -69,8 +71,10 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void Clear() { _plays.Clear(); _voices.Clear(); }
 
-    public int PlayOneShot(AudioClip clip, float volume, float pitch, AudioSource? source) => Start(clip, source, true, false, volume, pitch);
-    public int StartVoice(AudioClip clip, bool loop, float volume, float pitch, AudioSource? source) => Start(clip, source, false, loop, volume, pitch);
+    public int PlayOneShot(AudioClip clip, float volume, float pitch, AudioSource? source)
+        => Start(clip, source, true, false, volume, pitch);
+    public int StartVoice(AudioClip clip, bool loop, float volume, float pitch, AudioSource? source)
+        => Start(clip, source, false, loop, volume, pitch);
 
     private int Start(AudioClip clip, AudioSource? source, bool oneShot, bool loop, float volume, float pitch)
     {

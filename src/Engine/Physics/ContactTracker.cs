@@ -222,7 +222,8 @@ internal sealed class ContactTracker
 
     private static Vector2 Velocity(Rigidbody2D? rb, bool before) => rb is null ? Vector2.zero : before ? rb.preStepVelocity : rb.velocity;
 
-    private static void View(Collision2D v, Collider2D incoming, Collider2D own, Rigidbody2D? incomingRb, Rigidbody2D? ownRb, Vector2 relative)
+    private static void View(Collision2D v, Collider2D incoming, Collider2D own, Rigidbody2D? incomingRb, Rigidbody2D? ownRb,
+        Vector2 relative)
     {
         v.collider = incoming;
         v.otherCollider = own;

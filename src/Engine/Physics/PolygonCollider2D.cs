@@ -60,7 +60,8 @@ public sealed class PolygonCollider2D : Collider2D
         else
         {
             var b = sprite.localBounds;
-            outline = new[] { new Vector2(b.xMin, b.yMin), new Vector2(b.xMax, b.yMin), new Vector2(b.xMax, b.yMax), new Vector2(b.xMin, b.yMax) };
+            outline = new[] { new Vector2(b.xMin, b.yMin), new Vector2(b.xMax, b.yMin), new Vector2(b.xMax, b.yMax),
+                new Vector2(b.xMin, b.yMax) };
         }
         pathCount = 1;
         SetPath(0, outline);

@@ -196,7 +196,8 @@ public sealed class RenderSystem
             if (c.destroyed) continue;
             if (c is Camera cam) _cameras.Add(cam);
             if (c is IDrawable d)
-                _all.Add(new Entry { Drawable = d, Component = c, Group = group, Sequence = seq++, GroupSequence = groupSeq, Sprite = c as SpriteRenderer });
+                _all.Add(new Entry { Drawable = d, Component = c, Group = group, Sequence = seq++, GroupSequence = groupSeq,
+                    Sprite = c as SpriteRenderer });
         }
         var kids = go.transform.children;
         for (var i = 0; i < kids.Count; i++) Walk(kids[i].owner, group, groupSeq, ref seq);
@@ -276,7 +277,8 @@ public sealed class RenderSystem
         return new Rect(p.x - size.x / 2 - margin, p.y - size.y / 2 - margin, size.x + 2 * margin, size.y + 2 * margin);
     }
 
-    /// <summary>Puts the drawing order of <see cref="_world"/> into <see cref="_order"/>: last frame's when it still holds, else sorted anew.</summary>
+    /// <summary>Puts the drawing order of <see cref="_world"/> into <see cref="_order"/>: last frame's when it still holds, else sorted
+    /// anew.</summary>
     private void SortWorld()
     {
         var n = _worldCount;

@@ -5,7 +5,8 @@ public enum RenderMode
 {
     /// <summary>Drawn over the world, in reference pixels; its elements' world positions are screen points (y up).</summary>
     ScreenSpaceOverlay,
-    /// <summary>Placed <see cref="Canvas.planeDistance"/> in front of <see cref="Canvas.worldCamera"/>, filling its view, and sorted with the world. Without a camera it behaves as an overlay.</summary>
+    /// <summary>Placed <see cref="Canvas.planeDistance"/> in front of <see cref="Canvas.worldCamera"/>, filling its view, and sorted with
+    /// the world. Without a camera it behaves as an overlay.</summary>
     ScreenSpaceCamera,
     /// <summary>A rectangle in the world like any object; its transform scales its pixels into world units.</summary>
     WorldSpace,
@@ -36,11 +37,20 @@ public sealed class Canvas : Behaviour, IDrawable
     public RenderMode renderMode { get => _renderMode; set { if (_renderMode == value) return; _renderMode = value; Changed(); } }
     /// <summary>Higher orders draw later and take the pointer first.</summary>
     public int sortingOrder { get => _sortingOrder; set { if (_sortingOrder == value) return; _sortingOrder = value; Changed(); } }
-    public string sortingLayerName { get => _sortingLayerName; set { _sortingLayerName = value ?? "Default"; _layerIndex = -1; Changed(); } }
+    public string sortingLayerName
+    {
+        get => _sortingLayerName;
+        set { _sortingLayerName = value ?? "Default"; _layerIndex = -1; Changed(); }
+    }
     public int sortingLayerID => SortingLayerIndex;
     /// <summary>A nested canvas with this set draws and takes the pointer at its own sorting order.</summary>
-    public bool overrideSorting { get => _overrideSorting; set { if (_overrideSorting == value) return; _overrideSorting = value; Changed(); } }
-    /// <summary>The camera of a screen-space camera canvas; for a world-space canvas the camera that turns screen points into world ones (the main camera when unset).</summary>
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set { if (_overrideSorting == value) return; _overrideSorting = value; Changed(); }
+    }
+    /// <summary>The camera of a screen-space camera canvas; for a world-space canvas the camera that turns screen points into world ones
+    /// (the main camera when unset).</summary>
     public Camera? worldCamera { get => _worldCamera; set { _worldCamera = value; Changed(); } }
 
     /// <summary>UI units to reference pixels of a screen-space canvas; a <see cref="CanvasScaler"/> on the canvas decides it.</summary>
@@ -103,7 +113,8 @@ public sealed class Canvas : Behaviour, IDrawable
     }
 
     /// <summary>Screen-space overlay, or screen-space camera without a camera.</summary>
-    internal bool OverlayLike => _renderMode == RenderMode.ScreenSpaceOverlay || _renderMode == RenderMode.ScreenSpaceCamera && !_worldCamera;
+    internal bool OverlayLike => _renderMode == RenderMode.ScreenSpaceOverlay || _renderMode == RenderMode.ScreenSpaceCamera
+        && !_worldCamera;
 
     /// <summary>The camera that maps screen points to this canvas's world points; null for an overlay (world = screen).</summary>
     internal Camera? EventCamera
@@ -160,7 +171,8 @@ public sealed class Canvas : Behaviour, IDrawable
 
     // ---- drawing ----
     bool IDrawable.IsOverlay => rootCanvas.OverlayLike;
-    public int SortingLayerIndex => _layerIndex >= 0 ? _layerIndex : _layerIndex = EngineContext.Require().Rendering.SortingLayers.IndexOf(_sortingLayerName);
+    public int SortingLayerIndex => _layerIndex >= 0 ? _layerIndex
+        : _layerIndex = EngineContext.Require().Rendering.SortingLayers.IndexOf(_sortingLayerName);
     // Overlay canvases are ordered by the UI system (order, then hierarchy), so the list is drawn as rays are cast.
     int IDrawable.SortingOrderValue => rootCanvas.OverlayLike ? overlayRank : _sortingOrder;
     float IDrawable.Depth => transform.position.z;

@@ -35,7 +35,8 @@ public abstract class Graphic : UIBehaviour, IHasColor
         }
     }
 
-    /// <summary>Fades the tint to <paramref name="targetColor"/> over <paramref name="duration"/> seconds (real seconds with <paramref name="ignoreTimeScale"/>).</summary>
+    /// <summary>Fades the tint to <paramref name="targetColor"/> over <paramref name="duration"/> seconds (real seconds with <paramref
+    /// name="ignoreTimeScale"/>).</summary>
     public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha, bool useRGB = true)
         => canvasRenderer.Fade(targetColor, duration, ignoreTimeScale, useAlpha, useRGB);
     /// <summary>Fades the tint's alpha to <paramref name="alpha"/>.</summary>

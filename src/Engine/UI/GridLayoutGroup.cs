@@ -52,7 +52,8 @@ public class GridLayoutGroup : LayoutGroup
             case Constraint.FixedRowCount: minRows = _constraintCount; break;
             default:
                 var width = rectTransform.rect.width;
-                var columns = Math.Max(1, (int)MathF.Floor((width - padding.horizontal + _spacing.x + 0.001f) / (_cellSize.x + _spacing.x)));
+                var columns = Math.Max(1, (int)MathF.Floor((width - padding.horizontal + _spacing.x + 0.001f)
+                    / (_cellSize.x + _spacing.x)));
                 minRows = (int)MathF.Ceiling(n / (float)columns);
                 break;
         }
@@ -87,8 +88,10 @@ public class GridLayoutGroup : LayoutGroup
         }
         else
         {
-            cellsX = _cellSize.x + _spacing.x <= 0 ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size.x - padding.horizontal + _spacing.x + 0.001f) / (_cellSize.x + _spacing.x)));
-            cellsY = _cellSize.y + _spacing.y <= 0 ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size.y - padding.vertical + _spacing.y + 0.001f) / (_cellSize.y + _spacing.y)));
+            cellsX = _cellSize.x + _spacing.x <= 0 ? int.MaxValue
+                : Math.Max(1, (int)MathF.Floor((size.x - padding.horizontal + _spacing.x + 0.001f) / (_cellSize.x + _spacing.x)));
+            cellsY = _cellSize.y + _spacing.y <= 0 ? int.MaxValue
+                : Math.Max(1, (int)MathF.Floor((size.y - padding.vertical + _spacing.y + 0.001f) / (_cellSize.y + _spacing.y)));
         }
         var cornerX = (int)_startCorner % 2;
         var cornerY = (int)_startCorner / 2;

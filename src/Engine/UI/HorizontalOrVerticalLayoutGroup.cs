@@ -17,7 +17,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Places the children last first.</summary>
     public bool reverseArrangement { get => _reverse; set { _reverse = value; SetDirty(); } }
 
-    private void GetChildSizes(RectTransform child, int axis, bool control, bool expand, out float min, out float preferred, out float flexible)
+    private void GetChildSizes(RectTransform child, int axis, bool control, bool expand, out float min, out float preferred,
+        out float flexible)
     {
         if (!control)
         {

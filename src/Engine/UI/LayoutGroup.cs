@@ -65,7 +65,8 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         return (axis == 0 ? _padding.left : _padding.top) + surplus * GetAlignmentOnAxis(axis);
     }
 
-    /// <summary>Places a child on one axis <paramref name="pos"/> in from the left / top edge, at <paramref name="size"/> (or its own size when negative).</summary>
+    /// <summary>Places a child on one axis <paramref name="pos"/> in from the left / top edge, at <paramref name="size"/> (or its own size
+    /// when negative).</summary>
     protected void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size = -1f)
     {
         var sd = rect.sizeDelta;

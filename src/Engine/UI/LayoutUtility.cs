@@ -10,10 +10,12 @@ public static class LayoutUtility
     internal enum Property { MinWidth, PreferredWidth, FlexibleWidth, MinHeight, PreferredHeight, FlexibleHeight }
 
     public static float GetMinWidth(RectTransform rect) => Get(rect, Property.MinWidth);
-    public static float GetPreferredWidth(RectTransform rect) => MathF.Max(Get(rect, Property.MinWidth), Get(rect, Property.PreferredWidth));
+    public static float GetPreferredWidth(RectTransform rect)
+        => MathF.Max(Get(rect, Property.MinWidth), Get(rect, Property.PreferredWidth));
     public static float GetFlexibleWidth(RectTransform rect) => Get(rect, Property.FlexibleWidth);
     public static float GetMinHeight(RectTransform rect) => Get(rect, Property.MinHeight);
-    public static float GetPreferredHeight(RectTransform rect) => MathF.Max(Get(rect, Property.MinHeight), Get(rect, Property.PreferredHeight));
+    public static float GetPreferredHeight(RectTransform rect)
+        => MathF.Max(Get(rect, Property.MinHeight), Get(rect, Property.PreferredHeight));
     public static float GetFlexibleHeight(RectTransform rect) => Get(rect, Property.FlexibleHeight);
 
     public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
@@ -51,7 +53,8 @@ public static class LayoutUtility
     {
         var comps = rect.owner.components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutIgnorer { ignoreLayout: true } && !comps[i].destroyed && comps[i] is not Behaviour { enabled: false }) return true;
+            if (comps[i] is ILayoutIgnorer { ignoreLayout: true } && !comps[i].destroyed
+                && comps[i] is not Behaviour { enabled: false }) return true;
         return false;
     }
 }

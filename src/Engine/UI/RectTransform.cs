@@ -32,16 +32,26 @@ public class RectTransform : Transform
     public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin.Equals(value)) return; _anchorMin = value; Place(false); } }
     /// <summary>Upper-right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax.Equals(value)) return; _anchorMax = value; Place(false); } }
-    /// <summary>The point the rectangle turns and scales about, as a fraction of its own size. Changing it keeps the anchored position, so the rectangle moves.</summary>
+    /// <summary>The point the rectangle turns and scales about, as a fraction of its own size. Changing it keeps the anchored position, so
+    /// the rectangle moves.</summary>
     public Vector2 pivot { get => _pivot; set { if (_pivot.Equals(value)) return; _pivot = value; Place(true); } }
     /// <summary>The pivot's offset from the anchors' reference point (the point of the anchor rectangle at the pivot's fraction).</summary>
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition.Equals(value)) return; _anchoredPosition = value; Place(false); } }
+    public Vector2 anchoredPosition
+    {
+        get => _anchoredPosition;
+        set { if (_anchoredPosition.Equals(value)) return; _anchoredPosition = value; Place(false); }
+    }
     /// <summary>The size minus the distance between the anchors: the size itself when both anchors meet.</summary>
     public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta.Equals(value)) return; _sizeDelta = value; Place(false); } }
     public Vector3 anchoredPosition3D
     {
         get => new(_anchoredPosition.x, _anchoredPosition.y, localPosition.z);
-        set { var lp = localPosition; if (lp.z != value.z) localPosition = new Vector3(lp.x, lp.y, value.z); anchoredPosition = new Vector2(value.x, value.y); }
+        set
+        {
+            var lp = localPosition;
+            if (lp.z != value.z) localPosition = new Vector3(lp.x, lp.y, value.z);
+            anchoredPosition = new Vector2(value.x, value.y);
+        }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -75,7 +85,8 @@ public class RectTransform : Transform
     /// <summary>Corners in local space: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetLocalCorners(Vector3[] corners)
     {
-        if (corners is null || corners.Length < 4) throw new ArgumentException("Calling GetLocalCorners with an array that is null or has less than 4 elements.");
+        if (corners is null || corners.Length < 4)
+            throw new ArgumentException("Calling GetLocalCorners with an array that is null or has less than 4 elements.");
         var r = rect;
         corners[0] = new Vector3(r.xMin, r.yMin, 0);
         corners[1] = new Vector3(r.xMin, r.yMax, 0);
@@ -83,10 +94,12 @@ public class RectTransform : Transform
         corners[3] = new Vector3(r.xMax, r.yMin, 0);
     }
 
-    /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right (reference pixels under an overlay canvas).</summary>
+    /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right (reference pixels under an overlay
+    /// canvas).</summary>
     public void GetWorldCorners(Vector3[] corners)
     {
-        if (corners is null || corners.Length < 4) throw new ArgumentException("Calling GetWorldCorners with an array that is null or has less than 4 elements.");
+        if (corners is null || corners.Length < 4)
+            throw new ArgumentException("Calling GetWorldCorners with an array that is null or has less than 4 elements.");
         GetLocalCorners(corners);
         for (var i = 0; i < 4; i++) corners[i] = TransformPoint(corners[i]);
     }
@@ -99,7 +112,8 @@ public class RectTransform : Transform
         sizeDelta = Axes.With(_sizeDelta, a, size - parentSize * (Axes.Get(_anchorMax, a) - Axes.Get(_anchorMin, a)));
     }
 
-    /// <summary>Anchors the rectangle to one edge of its parent, <paramref name="inset"/> in from it, <paramref name="size"/> long.</summary>
+    /// <summary>Anchors the rectangle to one edge of its parent, <paramref name="inset"/> in from it, <paramref name="size"/>
+    /// long.</summary>
     public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
     {
         var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
@@ -119,7 +133,8 @@ public class RectTransform : Transform
     /// <summary>Sets every placement value at once (layout groups), so the children are placed once.</summary>
     internal void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
-        if (_anchorMin.Equals(anchorMin) && _anchorMax.Equals(anchorMax) && _anchoredPosition.Equals(anchoredPosition) && _sizeDelta.Equals(sizeDelta)) return;
+        if (_anchorMin.Equals(anchorMin) && _anchorMax.Equals(anchorMax) && _anchoredPosition.Equals(anchoredPosition)
+            && _sizeDelta.Equals(sizeDelta)) return;
         _anchorMin = anchorMin; _anchorMax = anchorMax; _anchoredPosition = anchoredPosition; _sizeDelta = sizeDelta;
         Place(false);
     }
@@ -164,7 +179,8 @@ public class RectTransform : Transform
         localPosition = new Vector3(local.x, local.y, lp.z);
     }
 
-    /// <summary>The rectangle changed size or moved about its pivot: children follow their anchors, components and layout hear of it.</summary>
+    /// <summary>The rectangle changed size or moved about its pivot: children follow their anchors, components and layout hear of
+    /// it.</summary>
     private void RectChanged()
     {
         for (var i = 0; i < children.Count; i++)

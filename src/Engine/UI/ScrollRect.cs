@@ -72,7 +72,12 @@ public class ScrollRect : UIBehaviour, IPointerDownHandler, IBeginDragHandler, I
         // Content smaller than the view is treated as filling it, about its pivot.
         var pivot = content.pivot;
         if (b.width < _viewBounds.width) { var excess = _viewBounds.width - b.width; b.x -= excess * pivot.x; b.width = _viewBounds.width; }
-        if (b.height < _viewBounds.height) { var excess = _viewBounds.height - b.height; b.y -= excess * pivot.y; b.height = _viewBounds.height; }
+        if (b.height < _viewBounds.height)
+        {
+            var excess = _viewBounds.height - b.height;
+            b.y -= excess * pivot.y;
+            b.height = _viewBounds.height;
+        }
         _contentBounds = b;
     }
 
@@ -113,7 +118,8 @@ public class ScrollRect : UIBehaviour, IPointerDownHandler, IBeginDragHandler, I
         return new Vector2(p.x, p.y);
     }
 
-    /// <summary>How far the content must move (in view space) to be back inside the bounds after moving by <paramref name="delta"/>.</summary>
+    /// <summary>How far the content must move (in view space) to be back inside the bounds after moving by <paramref
+    /// name="delta"/>.</summary>
     private Vector2 CalculateOffset(Vector2 delta)
     {
         var offset = Vector2.zero;
@@ -228,7 +234,8 @@ public class ScrollRect : UIBehaviour, IPointerDownHandler, IBeginDragHandler, I
         _hasPrev = true;
     }
 
-    /// <summary>A critically damped spring towards <paramref name="target"/>, reaching it in about <paramref name="smoothTime"/> seconds.</summary>
+    /// <summary>A critically damped spring towards <paramref name="target"/>, reaching it in about <paramref name="smoothTime"/>
+    /// seconds.</summary>
     private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);

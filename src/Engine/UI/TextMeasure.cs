@@ -34,7 +34,8 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     public float LineHeight(float fontSize) => fontSize * 1.15f;
 }
 
-/// <summary>Breaks a text into lines the way the UI draws it: at new lines and, when wrapping, at spaces before the width runs out.</summary>
+/// <summary>Breaks a text into lines the way the UI draws it: at new lines and, when wrapping, at spaces before the width runs
+/// out.</summary>
 internal static class TextLines
 {
     /// <summary>The number of lines <paramref name="text"/> takes, and the widest of them.</summary>
@@ -56,7 +57,8 @@ internal static class TextLines
         return lines;
     }
 
-    private static int MeasureParagraph(ITextMeasurer m, ReadOnlySpan<char> para, float fontSize, bool bold, float wrapWidth, ref float widest)
+    private static int MeasureParagraph(ITextMeasurer m, ReadOnlySpan<char> para, float fontSize, bool bold, float wrapWidth,
+        ref float widest)
     {
         if (wrapWidth <= 0f || float.IsInfinity(wrapWidth))
         {

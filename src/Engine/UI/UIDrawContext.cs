@@ -63,7 +63,8 @@ internal struct UIDrawContext
     public bool ClipTo(Rect screen)
     {
         if (Clipped)
-            screen = Rect.MinMax(MathF.Max(Clip.xMin, screen.xMin), MathF.Max(Clip.yMin, screen.yMin), MathF.Min(Clip.xMax, screen.xMax), MathF.Min(Clip.yMax, screen.yMax));
+            screen = Rect.MinMax(MathF.Max(Clip.xMin, screen.xMin), MathF.Max(Clip.yMin, screen.yMin), MathF.Min(Clip.xMax, screen.xMax),
+                MathF.Min(Clip.yMax, screen.yMax));
         Clip = screen;
         Clipped = true;
         return screen.width > 0f && screen.height > 0f;

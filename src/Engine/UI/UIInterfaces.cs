@@ -10,7 +10,8 @@ public interface ICanvasRaycastFilter
     bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }
 
-/// <summary>Something the layout system asks for sizes: minimum, preferred and flexible, per axis (a negative value means "no opinion").</summary>
+/// <summary>Something the layout system asks for sizes: minimum, preferred and flexible, per axis (a negative value means "no
+/// opinion").</summary>
 public interface ILayoutElement
 {
     /// <summary>Works out the horizontal values; called children first.</summary>

@@ -160,7 +160,8 @@ public sealed class UISystem
         chain.Reverse();
     }
     private int SceneRank(GameObject root) => root.scene == _ctx.Scenes.Persistent ? 0 : root.scene == _ctx.Scenes.Active ? 1 : 2;
-    private static int SiblingIndex(Transform t) => t.parentInternal is not null ? t.parentInternal.children.IndexOf(t) : t.owner.scene?.roots.IndexOf(t.owner) ?? 0;
+    private static int SiblingIndex(Transform t)
+        => t.parentInternal is not null ? t.parentInternal.children.IndexOf(t) : t.owner.scene?.roots.IndexOf(t.owner) ?? 0;
 
     // ---- drawing ----
     internal void Draw(Canvas group, DrawCollector collector)
@@ -249,7 +250,8 @@ public sealed class UISystem
                 case CanvasGroup g when g.enabled: blocks = g.Below(new GroupState(1f, true, blocks)).Blocks; break;
                 case GraphicRaycaster r when r.enabled: raycastable = true; break;
             }
-            if (c is ICanvasRaycastFilter f && (c is not Behaviour b || b.enabled) && !f.IsRaycastLocationValid(_castScreen, _castCamera)) return;
+            if (c is ICanvasRaycastFilter f && (c is not Behaviour b || b.enabled)
+                && !f.IsRaycastLocationValid(_castScreen, _castCamera)) return;
         }
         if (blocks && raycastable && t is RectTransform rt)
         {
@@ -259,7 +261,8 @@ public sealed class UISystem
                 var local = rt.InverseTransformPoint(_castWorld);
                 if (!rt.rect.Contains(new Vector2(local.x, local.y))) continue;
                 _castHit = g;
-                _castAll?.Add(new RaycastResult { gameObject = go, graphic = g, screenPosition = _castScreen, sortingOrder = _castGroup!.sortingOrder, depth = _castAll.Count });
+                _castAll?.Add(new RaycastResult { gameObject = go, graphic = g, screenPosition = _castScreen,
+                    sortingOrder = _castGroup!.sortingOrder, depth = _castAll.Count });
             }
         }
         var kids = t.children;
@@ -278,7 +281,8 @@ public sealed class UISystem
         return new Vector2(local.x, local.y);
     }
 
-    /// <summary>The camera between the screen and <paramref name="t"/>'s canvas: null for overlays; the main camera outside any canvas.</summary>
+    /// <summary>The camera between the screen and <paramref name="t"/>'s canvas: null for overlays; the main camera outside any
+    /// canvas.</summary>
     internal static Camera? EventCameraOf(Transform t)
     {
         for (var p = t; p is not null; p = p.parentInternal)
@@ -338,7 +342,11 @@ public sealed class UISystem
             }
             if (_layoutQueue.Count > 0)
             {
-                if (!_layoutWarned) { _layoutWarned = true; _ctx.Log.Warning("UI layout did not settle: some layouts keep marking each other dirty"); }
+                if (!_layoutWarned)
+                {
+                    _layoutWarned = true;
+                    _ctx.Log.Warning("UI layout did not settle: some layouts keep marking each other dirty");
+                }
                 foreach (var rt in _layoutQueue) rt.layoutQueued = false;
                 _layoutQueue.Clear();
             }

@@ -15,7 +15,8 @@ public enum AnimalPart { Body, Head, Ear, FrontLeg, BackLeg, Tail, Eye, EyeClose
 /// parts, whether the picture is mirrored (about its pivot, as a flipped sprite is), and a tint (far legs are a
 /// shade darker so the near ones stand out).
 /// </summary>
-public readonly record struct RigPart(string Bone, string Parent, Vector2 Position, AnimalPart Part, Vector2 Pivot, int Order, bool FlipX, Color Tint);
+public readonly record struct RigPart(string Bone, string Parent, Vector2 Position, AnimalPart Part, Vector2 Pivot, int Order, bool FlipX,
+    Color Tint);
 
 /// <summary>
 /// The hub's animal characters, one style for all six: a big round head with a friendly face on a little bean
@@ -140,7 +141,8 @@ public static class AnimalArt
             case Animal.Dog:
             {
                 var s = new Sketch(label, 40, 64);
-                s.Poly(look.Inner, Palette.Darken(look.Inner, 0.15f), true, Smooth(new[] { V(8, 6), V(32, 6), V(34, 40), V(20, 60), V(6, 42) }, 2));
+                s.Poly(look.Inner, Palette.Darken(look.Inner, 0.15f), true,
+                    Smooth(new[] { V(8, 6), V(32, 6), V(34, 40), V(20, 60), V(6, 42) }, 2));
                 return s.Painting;
             }
             case Animal.Elephant:

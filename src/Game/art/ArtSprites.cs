@@ -45,7 +45,8 @@ public static class ArtSprites
         var lazy = s_cache.GetOrAdd((painting.label, 0.5f, 0.5f, borderUnits), _ => new Lazy<Sprite>(() =>
         {
             var b = borderUnits * PixelsPerUnit;
-            return Sprite.Create(new Texture2D(painting), new Rect(0, 0, painting.width, painting.height), Center, PixelsPerUnit, new Vector4(b, b, b, b));
+            return Sprite.Create(new Texture2D(painting), new Rect(0, 0, painting.width, painting.height), Center, PixelsPerUnit,
+                new Vector4(b, b, b, b));
         }, LazyThreadSafetyMode.ExecutionAndPublication));
         return lazy.Value;
     }

@@ -161,8 +161,10 @@ public static class ClawArt
         var sw = Palette.Of(hue);
         const float pillar = 50, marquee = 110, baseH = 150;
         s.Box(pillar, marquee, w - pillar * 2, h - marquee - baseH, Palette.Glass.WithAlpha(0.16f), outline: false);
-        s.Poly(Palette.Highlight.WithAlpha(0.25f), false, V(pillar + 40, h - baseH), V(pillar + 140, marquee), V(pillar + 190, marquee), V(pillar + 90, h - baseH));
-        s.Poly(Palette.Highlight.WithAlpha(0.18f), false, V(pillar + 130, h - baseH), V(pillar + 230, marquee), V(pillar + 250, marquee), V(pillar + 150, h - baseH));
+        s.Poly(Palette.Highlight.WithAlpha(0.25f), false, V(pillar + 40, h - baseH), V(pillar + 140, marquee), V(pillar + 190, marquee),
+            V(pillar + 90, h - baseH));
+        s.Poly(Palette.Highlight.WithAlpha(0.18f), false, V(pillar + 130, h - baseH), V(pillar + 230, marquee), V(pillar + 250, marquee),
+            V(pillar + 150, h - baseH));
         s.Box(4, 4, pillar, h - 8, sw.Base, 20, sw.Dark);
         s.Box(w - pillar - 4, 4, pillar, h - 8, sw.Base, 20, sw.Dark);
         s.Box(4, 4, w - 8, marquee, sw.Base, 30, sw.Dark);

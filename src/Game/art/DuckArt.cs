@@ -12,7 +12,8 @@ public static class DuckArt
         var s = new Sketch(Label(nameof(Duck), hue, crown), 130, 120);
         var sw = Palette.Of(hue);
         // body with a perky tail
-        s.Poly(sw.Base, sw.Dark, true, Smooth(new[] { V(24, 76), V(40, 56), V(96, 56), V(124, 30), V(120, 74), V(104, 108), V(44, 110), V(20, 96) }, 2));
+        s.Poly(sw.Base, sw.Dark, true, Smooth(new[] { V(24, 76), V(40, 56), V(96, 56), V(124, 30), V(120, 74), V(104, 108), V(44, 110),
+            V(20, 96) }, 2));
         s.Poly(sw.Dark, false, Smooth(new[] { V(60, 76), V(96, 70), V(104, 84), V(86, 96), V(62, 92) }, 2));
         s.Stroke(2.5f, Palette.Darken(sw.Base, 0.3f), V(66, 84), V(94, 80));
         // head and beak

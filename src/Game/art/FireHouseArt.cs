@@ -33,7 +33,8 @@ public static class FireHouseArt
         for (var row = 0; row < 6; row++)
             for (var col = 0; col < 9; col++)
                 if ((row * 5 + col * 3) % 4 == 0)
-                    s.Box(40 + col * 76 + row % 2 * 30, 70 + row * 38, 30, 12, Palette.Darken(Palette.PanelCream, 0.06f), 4, outline: false);
+                    s.Box(40 + col * 76 + row % 2 * 30, 70 + row * 38, 30, 12, Palette.Darken(Palette.PanelCream, 0.06f), 4,
+                        outline: false);
         s.Poly(Palette.TentRed, Palette.Darken(Palette.TentRed, 0.15f), true, V(6, 48), V(44, 6), V(w - 44, 6), V(w - 6, 48));
         for (var x = 60f; x < w - 40; x += 60) s.Stroke(3, Palette.Darken(Palette.TentRed, 0.25f), V(x, 10), V(x - 12, 44));
         foreach (var win in Windows) Window(s, win);
@@ -59,6 +60,7 @@ public static class FireHouseArt
     private static Rect ToDesign(Rect world, float w, float h)
     {
         var k = PixelsPerWorldUnit;
-        return new Rect(w / 2 + (world.x - world.width / 2) * k, h / 2 - (world.y + world.height / 2) * k, world.width * k, world.height * k);
+        return new Rect(w / 2 + (world.x - world.width / 2) * k, h / 2 - (world.y + world.height / 2) * k, world.width * k,
+            world.height * k);
     }
 }

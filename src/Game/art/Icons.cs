@@ -24,11 +24,13 @@ internal static class Icons
             for (var i = 0; i < pts.Length; i++) r[i] = P(pts[i].x, pts[i].y);
             return r;
         }
-        Vector2[] ArcAt(float x, float y, float r, float a0, float a1, int n = 14) => ArcPoints(cx + x * u, cy + y * u, r * u, r * u, a0, a1, n);
+        Vector2[] ArcAt(float x, float y, float r, float a0, float a1, int n = 14)
+            => ArcPoints(cx + x * u, cy + y * u, r * u, r * u, a0, a1, n);
         void Bar(float t, params (float x, float y)[] pts) => s.Stroke(t * u, ink, Ps(pts));
         void Fill(params (float x, float y)[] pts) => s.Poly(ink, false, Ps(pts));
         void Dot(float x, float y, float r, Color c) => s.Disc(cx + x * u, cy + y * u, r * u, c, outline: false);
-        void Box(float x, float y, float w, float h, float r, Color c) => s.Box(cx + x * u, cy + y * u, w * u, h * u, c, r * u, outline: false);
+        void Box(float x, float y, float w, float h, float r, Color c)
+            => s.Box(cx + x * u, cy + y * u, w * u, h * u, c, r * u, outline: false);
 
         switch (kind)
         {

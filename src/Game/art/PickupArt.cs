@@ -43,7 +43,8 @@ public static class PickupArt
         float r = d / 2 - 2, cx = r + 6, cy = s.H - r - 6;
         var body = Swatch.From(Color.Hex("#4A4A7A"));
         s.Box(cx + r * 0.3f, cy - r * 1.08f, r * 0.5f, r * 0.36f, Palette.MetalDark, r * 0.08f);
-        s.Stroke(d * 0.07f, Palette.WoodDark, V(cx + r * 0.55f, cy - r * 1.05f), V(cx + r * 0.7f, cy - r * 1.3f), V(cx + r * 0.95f, cy - r * 1.38f));
+        s.Stroke(d * 0.07f, Palette.WoodDark, V(cx + r * 0.55f, cy - r * 1.05f), V(cx + r * 0.7f, cy - r * 1.3f),
+            V(cx + r * 0.95f, cy - r * 1.38f));
         s.Poly(Palette.FireYellow, true, StarPoints(cx + r * 1.05f, cy - r * 1.45f, r * 0.3f, r * 0.13f, 6, 15f));
         s.Disc(cx + r * 1.05f, cy - r * 1.45f, r * 0.08f, Palette.Cream, outline: false);
         s.Ball(cx, cy, r, body);

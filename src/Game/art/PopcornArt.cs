@@ -24,7 +24,8 @@ public static class PopcornArt
 
     private static void KernelInto(Sketch s, float cx, float cy, float k)
     {
-        s.Puffs(Puff, (cx - 8 * k, cy, 10 * k), (cx + 7 * k, cy - 4 * k, 11 * k), (cx + 2 * k, cy + 8 * k, 10 * k), (cx - 2 * k, cy - 10 * k, 8 * k));
+        s.Puffs(Puff, (cx - 8 * k, cy, 10 * k), (cx + 7 * k, cy - 4 * k, 11 * k), (cx + 2 * k, cy + 8 * k, 10 * k),
+            (cx - 2 * k, cy - 10 * k, 8 * k));
         s.Disc(cx + 2 * k, cy + 1 * k, 4 * k, Butter, outline: false);
     }
 
@@ -58,7 +59,8 @@ public static class PopcornArt
         s.Box(60, 318, 120, 86, Palette.Darken(red.Base, 0.12f), 12, ink: red.Dark);
         s.Text("POP", 120, 361, 34, Palette.Gold);
         s.Disc(232, 352, 24, on ? Palette.ButtonPositive : Palette.ButtonDisabled, ink: Palette.Outline);
-        s.Disc(232, 352, 10, on ? Palette.Lighten(Palette.ButtonPositive, 0.5f) : Palette.Lighten(Palette.ButtonDisabled, 0.3f), outline: false);
+        s.Disc(232, 352, 10, on ? Palette.Lighten(Palette.ButtonPositive, 0.5f) : Palette.Lighten(Palette.ButtonDisabled, 0.3f),
+            outline: false);
         foreach (var x in new[] { 80f, 240f })
         {
             s.Disc(x, 428, 22, Palette.Outline, outline: false);
@@ -80,7 +82,8 @@ public static class PopcornArt
         // canopy
         const int wedges = 6;
         for (var i = 0; i < wedges; i++)
-            s.Poly(i % 2 == 0 ? red.Base : Palette.Cream, false, V(160, 20), V(24 + i * 272f / wedges, 110), V(24 + (i + 1) * 272f / wedges, 110));
+            s.Poly(i % 2 == 0 ? red.Base : Palette.Cream, false, V(160, 20), V(24 + i * 272f / wedges, 110),
+                V(24 + (i + 1) * 272f / wedges, 110));
         s.Poly(Palette.Outline.WithAlpha(0f), true, V(160, 20), V(296, 110), V(24, 110));
         s.Box(20, 104, 280, 22, Palette.Gold, 10, Palette.GoldDark);
         s.Disc(160, 20, 10, Palette.Gold, Palette.GoldDark);
@@ -113,7 +116,8 @@ public static class PopcornArt
         var s = new Sketch(Label(nameof(CornBag)), 170, 200);
         var sack = Color.Hex("#E3C48C");
         s.GroundShadow(85, 190, 70, 7);
-        s.Poly(sack, Color.Hex("#C9A567"), true, Smooth(new[] { V(30, 40), V(140, 40), V(156, 120), V(146, 186), V(24, 186), V(14, 120) }, 2));
+        s.Poly(sack, Color.Hex("#C9A567"), true,
+            Smooth(new[] { V(30, 40), V(140, 40), V(156, 120), V(146, 186), V(24, 186), V(14, 120) }, 2));
         s.Oval(85, 44, 54, 12, Palette.GoldDark);
         for (var i = 0; i < 7; i++) s.Oval(50 + i * 12, 40 - (i % 3) * 3, 6, 8, Palette.Gold, outline: false);
         // a corn cob on the label

@@ -39,7 +39,8 @@ public static class RideArt
         for (var i = 0; i < lights; i++)
         {
             var a = i * MathF.Tau / lights;
-            s.Disc(c + r * MathF.Sin(a), c - r * MathF.Cos(a), 6, i % 2 == 0 ? Palette.FireYellow : Palette.TentPink, ink: Palette.Outline, line: 2f);
+            s.Disc(c + r * MathF.Sin(a), c - r * MathF.Cos(a), 6, i % 2 == 0 ? Palette.FireYellow : Palette.TentPink, ink: Palette.Outline,
+                line: 2f);
         }
         // seat hangers
         foreach (var p in HangerPoints(seats, r))
@@ -62,7 +63,8 @@ public static class RideArt
         }
     }
 
-    /// <summary>Where each seat hangs, relative to the wheel's centre, in world units (y up), the first at the top, then clockwise.</summary>
+    /// <summary>Where each seat hangs, relative to the wheel's centre, in world units (y up), the first at the top, then
+    /// clockwise.</summary>
     public static Vector2[] SeatHangers(int seats = 8, float diameter = 6f)
     {
         seats = Math.Clamp(seats, 1, 16);

@@ -52,33 +52,38 @@ internal sealed class Sketch
     // ---- primitives (design pixels, y down) ----
 
     /// <summary>A rounded box with the soft outline (pass <paramref name="outline"/> false for none).</summary>
-    public Sketch Box(float x, float y, float w, float h, Color fill, float radius = 0f, Color? bottom = null, bool outline = true, Color? ink = null, float line = Line)
+    public Sketch Box(float x, float y, float w, float h, Color fill, float radius = 0f, Color? bottom = null, bool outline = true,
+        Color? ink = null, float line = Line)
     {
         Painting.Add(new RectShape(x * _k, y * _k, w * _k, h * _k, radius * _k)
         { Fill = fill, FillBottom = bottom, Outline = outline ? ink ?? Palette.Outline : null, OutlineWidth = outline ? line * _k : 0f });
         return this;
     }
 
-    public Sketch Oval(float cx, float cy, float rx, float ry, Color fill, Color? bottom = null, bool outline = true, Color? ink = null, float line = Line)
+    public Sketch Oval(float cx, float cy, float rx, float ry, Color fill, Color? bottom = null, bool outline = true, Color? ink = null,
+        float line = Line)
     {
         Painting.Add(new EllipseShape(cx * _k, cy * _k, rx * _k, ry * _k)
         { Fill = fill, FillBottom = bottom, Outline = outline ? ink ?? Palette.Outline : null, OutlineWidth = outline ? line * _k : 0f });
         return this;
     }
 
-    public Sketch Disc(float cx, float cy, float r, Color fill, Color? bottom = null, bool outline = true, Color? ink = null, float line = Line)
+    public Sketch Disc(float cx, float cy, float r, Color fill, Color? bottom = null, bool outline = true, Color? ink = null,
+        float line = Line)
         => Oval(cx, cy, r, r, fill, bottom, outline, ink, line);
 
     /// <summary>A filled polygon, outlined unless <paramref name="outline"/> is false.</summary>
     public Sketch Poly(Color fill, bool outline, params Vector2[] points)
     {
-        Painting.Add(new PolygonShape(Ps(points)) { Fill = fill, Outline = outline ? Palette.Outline : null, OutlineWidth = outline ? Line * _k : 0f });
+        Painting.Add(new PolygonShape(Ps(points)) { Fill = fill, Outline = outline ? Palette.Outline : null,
+            OutlineWidth = outline ? Line * _k : 0f });
         return this;
     }
 
     public Sketch Poly(Color fill, Color bottom, bool outline, params Vector2[] points)
     {
-        Painting.Add(new PolygonShape(Ps(points)) { Fill = fill, FillBottom = bottom, Outline = outline ? Palette.Outline : null, OutlineWidth = outline ? Line * _k : 0f });
+        Painting.Add(new PolygonShape(Ps(points)) { Fill = fill, FillBottom = bottom, Outline = outline ? Palette.Outline : null,
+            OutlineWidth = outline ? Line * _k : 0f });
         return this;
     }
 

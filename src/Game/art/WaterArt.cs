@@ -19,7 +19,8 @@ public static class WaterArt
         var flame = Smooth(new[]
         {
             V(60, 134), V(22, 126), V(12, 96), V(22, 66 + flicker * 4), V(32, 80), V(40 + lean, 38), V(50, 60),
-            V(62 + lean, 8 + flicker * 5), V(72, 50), V(84 + lean, 30 + (2 - flicker) * 6), V(90, 70), V(102, 58 - flicker * 3), V(108, 98), V(98, 126),
+            V(62 + lean, 8 + flicker * 5), V(72, 50), V(84 + lean, 30 + (2 - flicker) * 6), V(90, 70), V(102, 58 - flicker * 3), V(108, 98),
+                V(98, 126),
         }, 2);
         var bottom = V(60, 134);
         s.Poly(Palette.FireRed, Palette.FireOrange, true, flame);

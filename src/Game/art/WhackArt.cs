@@ -85,7 +85,8 @@ public static class WhackArt
         if (dizzy)
         {
             foreach (var x in new[] { 42f, 78f })
-                s.Stroke(3.5f, Palette.Eye, ArcPoints(x, 66, 4, 4, 0f, 90f, 3).Concat(ArcPoints(x, 66, 7, 7, 90f, 360f, 9)).Concat(ArcPoints(x, 66, 10, 10, 0f, 200f, 7)).ToArray());
+                s.Stroke(3.5f, Palette.Eye, ArcPoints(x, 66, 4, 4, 0f, 90f, 3)
+                    .Concat(ArcPoints(x, 66, 7, 7, 90f, 360f, 9)).Concat(ArcPoints(x, 66, 10, 10, 0f, 200f, 7)).ToArray());
             s.Oval(60, 90, 7, 8, Palette.Eye, outline: false);
         }
         else

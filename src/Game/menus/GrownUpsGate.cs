@@ -5,29 +5,37 @@ namespace Fairground.Game;
 
 /// <summary>
 /// The grown-ups' check: a full-screen panel over everything that asks a question a reader answers at once and a child
-/// who cannot read does not. A right answer runs the exit it was asked for; a wrong answer asks a new question, and the
-/// third wrong answer in a row closes it; the close button and the back key close it. Closing runs nothing. It makes no
-/// sound and says nothing out loud, so there is nothing a child could learn by ear.
+/// who cannot read does not. A right answer runs the exit it was asked for; a wrong answer (or a hold let go too soon)
+/// closes it and returns to the game, as do the close button and the back key. Closing runs nothing. A child tapping at
+/// random hits the right one of four answers now and then, so after three wrong answers in a row the check stays shut
+/// for a while: an exit tapped meanwhile does nothing. It makes no sound and says nothing out loud, so there is nothing
+/// a child could learn by ear.
 /// </summary>
 public sealed class GrownUpsGate : GameBehaviour
 {
-    /// <summary>Wrong answers in a row after which the check closes.</summary>
+    /// <summary>Wrong answers in a row after which the check stays shut for <see cref="LockSeconds"/>.</summary>
     public const int MaxFailures = 3;
+    /// <summary>Real seconds the check stays shut after <see cref="MaxFailures"/> wrong answers in a row.</summary>
+    public const float LockSeconds = 60f;
 
     private static readonly PerEngine<GrownUpsGate?> s_current = new();
+    // Kept per engine, not per scene's check, so leaving the scene and coming back does not start the count again.
+    private static readonly PerEngine<int> s_wrongInARow = new();
+    private static readonly PerEngine<float> s_lockedUntil = new();
 
     /// <summary>The written question.</summary>
     public Text? Prompt;
     /// <summary>The row the answer buttons are made in, afresh for each question.</summary>
     public RectTransform? Answers;
     [NonSerialized] private Action? onPassed;
-    [NonSerialized] private int failures;
     [NonSerialized] private int closedFrame = -1;
 
     /// <summary>The question being asked (the last one asked while hidden).</summary>
     public GrownUpsQuestion? Question { get; private set; }
-    /// <summary>Wrong answers since the check was opened.</summary>
-    public int Failures => failures;
+    /// <summary>Wrong answers in a row since the last pass (or the last lock).</summary>
+    public static int Failures => s_wrongInARow.Value;
+    /// <summary>Whether the check is shut after too many wrong answers: exits asked for now do nothing.</summary>
+    public static bool IsLocked => Time.realtimeSinceStartup < s_lockedUntil.Value;
     public bool IsShowing => gameObject.activeSelf;
 
     /// <summary>This scene's check, if one has been made.</summary>
@@ -52,12 +60,15 @@ public sealed class GrownUpsGate : GameBehaviour
 
     protected override void Awake() => s_current.Value = this;
 
-    /// <summary>Opens the check with a new random question; a check already open keeps its question and takes the new exit.</summary>
+    /// <summary>
+    /// Opens the check with a new random question; a check already open keeps its question and takes the new exit. While
+    /// the check is shut after too many wrong answers it does not open and the exit is dropped.
+    /// </summary>
     public void Show(Action passed)
     {
+        if (IsLocked) { onPassed = null; return; }
         onPassed = passed;
         if (IsShowing) return;
-        failures = 0;
         gameObject.SetActive(true);
         Pose(GrownUpsQuestion.Make(Rng.Range(0, int.MaxValue)));
     }
@@ -87,13 +98,17 @@ public sealed class GrownUpsGate : GameBehaviour
         else Fail();
     }
 
-    /// <summary>A wrong answer (or a hold let go too soon): a new question, or the check closes at the third in a row.</summary>
+    /// <summary>A wrong answer (or a hold let go too soon): back to the game; the third in a row shuts the check a while.</summary>
     public void Fail()
     {
         if (!IsShowing) return;
-        failures++;
-        if (failures >= MaxFailures) Close();
-        else Pose(GrownUpsQuestion.Make(Rng.Range(0, int.MaxValue)));
+        s_wrongInARow.Value++;
+        if (s_wrongInARow.Value >= MaxFailures)
+        {
+            s_wrongInARow.Value = 0;
+            s_lockedUntil.Value = Time.realtimeSinceStartup + LockSeconds;
+        }
+        Close();
     }
 
     /// <summary>Back to the game, running nothing.</summary>
@@ -105,6 +120,7 @@ public sealed class GrownUpsGate : GameBehaviour
 
     private void Pass()
     {
+        s_wrongInARow.Value = 0;
         var exit = onPassed;
         onPassed = null;
         Hide();

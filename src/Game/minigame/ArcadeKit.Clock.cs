@@ -31,7 +31,8 @@ public static partial class ArcadeKit
         var hud = bar.transform;
         var track = SceneKit.Picture(hud, "ClockBar", new Vector2(40, -110), new Vector2(620, 110), UiArt.BarTrack(6f, 1f).ToSprite(),
             anchor: Top);
-        var fill = SceneKit.Picture(track.transform, "ClockFill", Vector2.zero, new Vector2(604, 94), UiArt.BarFill(Hue.Green, 6f, 1f).ToSprite());
+        var fill = SceneKit.Picture(track.transform, "ClockFill", Vector2.zero, new Vector2(604, 94),
+            UiArt.BarFill(Hue.Green, 6f, 1f).ToSprite());
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         clock.FillImage = fill;

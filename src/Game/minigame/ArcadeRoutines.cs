@@ -70,6 +70,40 @@ public static class ArcadeRoutines
         t.TweenScale(1f, 0.3f, Ease.OutBack);
     }
 
+    /// <summary>
+    /// The start prompt follows the first finger: a touch that begins stops <paramref name="game"/>'s routine named
+    /// <paramref name="routine"/> and hides <paramref name="hand"/>; a touch that ends starts the routine again, which
+    /// shows the hand after its wait.
+    /// </summary>
+    public static void PromptFollowsTouch(GameBehaviour game, string routine, GameObject? hand)
+    {
+        if (Input.touchCount == 0) return;
+        var phase = Input.GetTouch(0).phase;
+        if (phase == TouchPhase.Began)
+        {
+            game.StopCoroutine(routine);
+            SetActive(hand, false);
+        }
+        else if (phase == TouchPhase.Ended) game.StartCoroutine(routine);
+    }
+
+    /// <summary>
+    /// True on the first frame <paramref name="clock"/> has run out while the play is not yet
+    /// <paramref name="complete"/>, which it then marks; false for a clock left unset (or destroyed).
+    /// </summary>
+    public static bool ClockRanOut(Timer? clock, ref bool complete)
+    {
+        if (clock is null || !clock || !clock.TimerComplete || complete) return false;
+        complete = true;
+        return true;
+    }
+
+    /// <summary>Empties the fill of <paramref name="clock"/>'s bar, so the bar reads as run out behind the banner.</summary>
+    public static void EmptyClockBar(Timer? clock)
+    {
+        if (clock is not null && clock && clock.FillImage is not null && clock.FillImage) clock.FillImage.fillAmount = 0f;
+    }
+
     /// <summary>Shows or hides <paramref name="go"/>; a reference left unset (or destroyed) is skipped.</summary>
     public static void SetActive(GameObject? go, bool active)
     {

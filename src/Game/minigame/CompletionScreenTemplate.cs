@@ -44,18 +44,21 @@ public static class CompletionScreenTemplate
         var c = canvasGo.transform;
 
         SceneKit.Dimmer(c, "Dimmer", 0.5f);
-        var panel = SceneKit.Picture(c, "Panel", new Vector2(0, -10), new Vector2(1200, 902), UiArt.Popup(11f, 8f, Hue.Green, closeButton: false).ToSprite());
+        var panel = SceneKit.Picture(c, "Panel", new Vector2(0, -10), new Vector2(1200, 902),
+            UiArt.Popup(11f, 8f, Hue.Green, closeButton: false).ToSprite());
         panel.gameObject.AddComponent<PopIn>();
         var p = panel.transform;
         MiniGameUi.OutlinedLabel(p, "Title", "Well done!", new Vector2(0, 362), new Vector2(700, 110), 84);
 
         var bag = SceneKit.Picture(p, "Bag", BagAt, new Vector2(290, 322), CoinArt.CoinBag().ToSprite());
         screen.BagPicture = bag.transform;
-        screen.BagCoinCount = MiniGameUi.OutlinedLabel(bag.transform, "BagCoinCount", "0", new Vector2(0, -210), new Vector2(320, 120), 110, outline: 6f);
+        screen.BagCoinCount = MiniGameUi.OutlinedLabel(bag.transform, "BagCoinCount", "0", new Vector2(0, -210), new Vector2(320, 120), 110,
+            outline: 6f);
         SceneKit.Picture(p, "Arrow", new Vector2(10, 90), new Vector2(130, 130), UiArt.Icon(IconKind.Right, Hue.Orange).ToSprite());
         var counter = SceneKit.Picture(p, "PlayerCoins", CounterAt, new Vector2(420, 130), UiArt.CoinCounter().ToSprite());
         screen.PlayerCounter = counter.transform;
-        screen.PlayerCoinCount = SceneKit.Label(counter.transform, "PlayerCoinCount", "0000", new Vector2(40, 0), new Vector2(260, 110), 76, Palette.Text);
+        screen.PlayerCoinCount = SceneKit.Label(counter.transform, "PlayerCoinCount", "0000", new Vector2(40, 0), new Vector2(260, 110), 76,
+            Palette.Text);
 
         var home = MiniGameUi.RoundButton(p, "HomeBttn", new Vector2(-190, -300), 190, IconKind.Home, ButtonStyle.Neutral);
         home.onClick.AddPersistent(screen, s => s.HomeBttn_Pressed());
@@ -74,7 +77,8 @@ public static class CompletionScreenTemplate
         // The canvas shows 1080 reference pixels over the camera's height: find the bag in the world.
         var unitsPerPixel = camera.orthographicSize * 2f / 1080f;
         var cp = camera.transform.position;
-        go.transform.position = new Vector3(cp.x + uiPoint.x * unitsPerPixel, cp.y + uiPoint.y * unitsPerPixel, cp.z + PlaneDistance - 0.5f);
+        go.transform.position = new Vector3(cp.x + uiPoint.x * unitsPerPixel, cp.y + uiPoint.y * unitsPerPixel,
+            cp.z + PlaneDistance - 0.5f);
         var ps = go.AddComponent<ParticleSystem>();
         var main = ps.main;
         main.duration = CoinFlightDuration;

@@ -22,7 +22,8 @@ public static class MiniGameUi
     public static Button RoundButton(Transform parent, string name, Vector2 position, float diameter, IconKind icon, ButtonStyle style,
         string? caption = null, Vector2? anchor = null)
     {
-        var b = SceneKit.Button(parent, name, position, new Vector2(diameter, diameter), UiArt.RoundButton(icon, style).ToSprite(), anchor: anchor);
+        var b = SceneKit.Button(parent, name, position, new Vector2(diameter, diameter), UiArt.RoundButton(icon, style).ToSprite(),
+            anchor: anchor);
         if (caption is not null)
             OutlinedLabel(b.transform, "Caption", caption, new Vector2(0, -diameter * 0.5f - 34), new Vector2(diameter * 2f, 60), 44);
         return b;

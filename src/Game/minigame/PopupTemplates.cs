@@ -112,7 +112,8 @@ public static class PopupTemplates
     /// A message on a ribbon that slides in each time it is shown and slides out after <paramref name="waitTime"/>
     /// seconds. Made inactive in the scene; activate it to show it.
     /// </summary>
-    public static Event_TextPopup TextPopup(Transform canvas, string name, string message, float waitTime, Vector2 position, Hue hue = Hue.Blue)
+    public static Event_TextPopup TextPopup(Transform canvas, string name, string message, float waitTime, Vector2 position,
+        Hue hue = Hue.Blue)
     {
         var root = SceneKit.Rect(canvas, name, position, new Vector2(900, 220));
         var panel = SceneKit.Picture(root, "Panel", Vector2.zero, new Vector2(900, 220), UiArt.Banner(hue, 8f, 1.6f).ToSprite());

@@ -159,7 +159,8 @@ public sealed class UIIconTextHandler : GameBehaviour
         // Restarted from its beginning, so a state that is already playing (the resting one) plays a full round.
         if (idx == -1) anim.Play(defaultState, 0, 0f);
         else anim.Play(stateNames[idx], 0, 0f);
-        playedThrough ??= new WaitUntil(() => animator is null || !animator || animator.GetCurrentAnimatorStateInfo(0).normalizedTime >= 1f);
+        playedThrough ??= new WaitUntil(() => animator is null || !animator
+            || animator.GetCurrentAnimatorStateInfo(0).normalizedTime >= 1f);
         yield return playedThrough;
         anim.Play(defaultState, 0);
         OnAnimationFinished.Invoke();
@@ -168,5 +169,6 @@ public sealed class UIIconTextHandler : GameBehaviour
     /// <summary>A negative number ("-5", "-2.5") reads red; anything else, signed or not, white.</summary>
     private static bool ReadsNegative(string? text)
         => !string.IsNullOrEmpty(text) && text[0] == '-'
-           && double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v) && v < 0;
+           && double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v)
+               && v < 0;
 }

@@ -6,8 +6,14 @@ namespace Fairground.Game.Sound;
 /// <summary>Every sound the game makes.</summary>
 public enum SoundId
 {
-    Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak, Quack, Splash, Hiss, Spray, Tune, Clink, Clang, Thunk,
-    Whirr, Clack, Babble1, Babble2,
+    Click, CoinDrop, CoinTick, Pop, Ding, Buzzer, Fanfare, Cheer, TicketTear, Squeak,
+    Quack, Splash,
+    Hiss, Spray,
+    Tune,
+    Clink,
+    Clang, Thunk,
+    Whirr, Clack,
+    Babble1, Babble2,
 }
 
 /// <summary>
@@ -46,11 +52,11 @@ public static class SoundKit
         SoundId.Cheer => new(SoundKind.Long, SoundRecipes.Cheer),
         SoundId.Hiss => new(SoundKind.Long, WaterRecipes.Hiss, 0.004f, 0.05f),
         SoundId.Spray => new(SoundKind.Long, WaterRecipes.Spray, 0.01f, 0.01f),
+        SoundId.Babble1 => new(SoundKind.Reward, VoiceRecipes.BabbleUp, 0.004f, 0.05f),
+        SoundId.Babble2 => new(SoundKind.Reward, VoiceRecipes.BabbleDown, 0.004f, 0.05f),
         // the motor loops on the claw: no fade in, so a restart picks up at full strength without a swell
         SoundId.Whirr => new(SoundKind.Long, ClawRecipes.Whirr, 0f, 0f),
         SoundId.Clack => new(SoundKind.Tap, ClawRecipes.Clack, 0.001f),
-        SoundId.Babble1 => new(SoundKind.Reward, VoiceRecipes.BabbleUp, 0.004f, 0.05f),
-        SoundId.Babble2 => new(SoundKind.Reward, VoiceRecipes.BabbleDown, 0.004f, 0.05f),
         SoundId.Tune => new(SoundKind.Music, FairgroundTune.Build, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this sound"),
     };

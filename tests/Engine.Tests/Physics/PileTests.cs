@@ -83,7 +83,8 @@ public class PileTests
     public void A_trigger_made_solid_while_it_overlaps_a_wall_collides_with_it_on_the_next_step(RigidbodyType2D wallBody)
     {
         using var host = PhysicsScene.Empty();
-        var wall = PhysicsScene.Box("wall", new Vector3(0f, 0f), new Vector2(2f, 2f), wallBody == RigidbodyType2D.Dynamic ? null : wallBody);
+        var wall = PhysicsScene.Box("wall", new Vector3(0f, 0f), new Vector2(2f, 2f), wallBody == RigidbodyType2D.Dynamic ? null
+            : wallBody);
         var ball = PhysicsScene.Ball("ball", new Vector3(0.9f, 0f), 0.3f, RigidbodyType2D.Dynamic, trigger: true);
         ball.GetComponent<Rigidbody2D>()!.gravityScale = 0f;
         var log = ball.AddComponent<ContactLog>();

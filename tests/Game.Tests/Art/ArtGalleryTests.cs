@@ -22,7 +22,8 @@ public class ArtGalleryTests
         var list = host.DrawList;
         var shown = list.Items.Where(i => i.Kind == DrawKind.Sprite).ToList();
         var wanted = ArtCatalogue.Entries.Where(e => e.Showcase).Select(e => e.Painting.label).ToList();
-        Assert.Equal(wanted.OrderBy(l => l, StringComparer.Ordinal), shown.Select(i => i.Texture!.painting!.label).OrderBy(l => l, StringComparer.Ordinal));
+        Assert.Equal(wanted.OrderBy(l => l, StringComparer.Ordinal),
+            shown.Select(i => i.Texture!.painting!.label).OrderBy(l => l, StringComparer.Ordinal));
         foreach (var item in shown)
         {
             // the pivot's place, less the part of the size before it, is the picture's top-left corner

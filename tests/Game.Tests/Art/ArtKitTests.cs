@@ -29,7 +29,8 @@ public class ArtKitTests
         var args = new object?[ps.Length];
         for (var i = 0; i < ps.Length; i++)
         {
-            Assert.True(ps[i].HasDefaultValue, $"{m.DeclaringType!.Name}.{m.Name}: parameter {ps[i].Name} needs a default so every painter can be called bare");
+            Assert.True(ps[i].HasDefaultValue,
+                $"{m.DeclaringType!.Name}.{m.Name}: parameter {ps[i].Name} needs a default so every painter can be called bare");
             args[i] = i == index ? value : ps[i].DefaultValue;
         }
         return (Painting)m.Invoke(null, args)!;
@@ -49,7 +50,8 @@ public class ArtKitTests
             Assert.True(x0 >= -slack && y0 >= -slack && x1 <= p.width + slack && y1 <= p.height + slack,
                 $"{label}: {shape.GetType().Name} reaches ({x0:F1}, {y0:F1})–({x1:F1}, {y1:F1}) outside {p.width}×{p.height}");
             foreach (var c in new[] { shape.Fill, shape.Outline ?? Color.clear, shape.FillBottom ?? Color.clear })
-                Assert.True(c.r is >= 0 and <= 1 && c.g is >= 0 and <= 1 && c.b is >= 0 and <= 1 && c.a is >= 0 and <= 1, $"{label}: colour {c} out of range");
+                Assert.True(c.r is >= 0 and <= 1 && c.g is >= 0 and <= 1 && c.b is >= 0 and <= 1 && c.a is >= 0 and <= 1,
+                    $"{label}: colour {c} out of range");
         }
     }
 
@@ -120,7 +122,8 @@ public class ArtKitTests
                 foreach (var a in pictures)
                     foreach (var b in pictures)
                         if (a.label == b.label)
-                            Assert.True(Signature(a) == Signature(b), $"{m.Name}({ps[i].Name}): two different pictures are both labelled {a.label}");
+                            Assert.True(Signature(a) == Signature(b),
+                                $"{m.Name}({ps[i].Name}): two different pictures are both labelled {a.label}");
                 if (type.IsEnum || type == typeof(bool))
                     Assert.True(pictures.Select(p => p.label).Distinct().Count() > 1, $"{m.Name}({ps[i].Name}) changes nothing");
             }
@@ -174,7 +177,8 @@ public class ArtKitTests
             foreach (var area in new[] { StallArt.TentSignArea(width), StallArt.TentPriceArea(width) })
             {
                 Assert.True(area.width > 0 && area.height > 0);
-                Assert.True(area.xMin >= -size.x / 2 && area.xMax <= size.x / 2 && area.yMin >= 0 && area.yMax <= size.y, $"{area} outside a tent {size.x}×{size.y}");
+                Assert.True(area.xMin >= -size.x / 2 && area.xMax <= size.x / 2 && area.yMin >= 0 && area.yMax <= size.y,
+                    $"{area} outside a tent {size.x}×{size.y}");
             }
             Assert.True(StallArt.TentPriceArea(width).xMin > StallArt.TentSignArea(width).center.x, "the price board sits to the right");
         }

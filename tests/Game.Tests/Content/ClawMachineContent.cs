@@ -6,7 +6,8 @@ namespace Fairground.Game.Tests.Content;
 /// <summary>What the claw machine's code looks up in its scene, for the content test of every scene.</summary>
 internal static class ClawMachineContent
 {
-    /// <summary>The claw machine's missing names, tags, states and lists in the scene of <paramref name="host"/> (none outside it).</summary>
+    /// <summary>The claw machine's missing names, tags, states and lists in the scene of <paramref name="host"/> (none outside
+    /// it).</summary>
     public static IEnumerable<string> Missing(HeadlessHost host)
     {
         var objects = host.Engine.AllObjects().ToList();
@@ -15,9 +16,11 @@ internal static class ClawMachineContent
             if (game.toys.Count < ClawMachineGameManager.WantedToysMarked) yield return $"toys holds {game.toys.Count}";
             if (game.allTutToys.Count < ClawMachineGameManager.TutorialWantedToys) yield return $"allTutToys holds {game.allTutToys.Count}";
             foreach (var toy in game.allToys.Concat(game.allTutToys))
-                if (!toy.CompareTag(ClawMachine_Toy.PickupTag) || toy.GetComponent<Rigidbody2D>() is null || toy.GetComponent<Collider2D>() is null)
+                if (!toy.CompareTag(ClawMachine_Toy.PickupTag) || toy.GetComponent<Rigidbody2D>() is null
+                    || toy.GetComponent<Collider2D>() is null)
                     yield return $"{toy.name} is no tagged physics toy";
-            if (game.allToys.Concat(game.allTutToys).Any(t => !ReferenceEquals(t.GetComponent<ClawMachine_Toy>()!.ToysToCollect, game.ToysToCollect)))
+            if (game.allToys.Concat(game.allTutToys).Any(t => !ReferenceEquals(t.GetComponent<ClawMachine_Toy>()!.ToysToCollect,
+                game.ToysToCollect)))
                 yield return "the toys' looks are not the panel's, shared";
             var claw = game.Claw?.GetComponent<ClawMachine_Claw>();
             if (claw is null) { yield return "the claw"; continue; }

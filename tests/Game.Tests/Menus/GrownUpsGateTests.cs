@@ -50,14 +50,14 @@ public class GrownUpsGateTests
         Assert.Equal(GrownUpsQuestion.Make(5).ToString(), GrownUpsQuestion.Make(5).ToString());
     }
 
-    public enum WayOut { RightAnswer, CloseButton, BackKey, ThreeWrongAnswers, HoldTooShort, HoldWrongStars }
+    public enum WayOut { RightAnswer, CloseButton, BackKey, WrongAnswer, HoldTooShort, HoldWrongStars }
 
     [Theory]
     [InlineData(WayOut.RightAnswer, GrownUpsQuestionKind.Sum)]
     [InlineData(WayOut.RightAnswer, GrownUpsQuestionKind.Hold)]
     [InlineData(WayOut.CloseButton, GrownUpsQuestionKind.Sum)]
     [InlineData(WayOut.BackKey, GrownUpsQuestionKind.Hold)]
-    [InlineData(WayOut.ThreeWrongAnswers, GrownUpsQuestionKind.Sum)]
+    [InlineData(WayOut.WrongAnswer, GrownUpsQuestionKind.Sum)]
     [InlineData(WayOut.HoldTooShort, GrownUpsQuestionKind.Hold)]
     [InlineData(WayOut.HoldWrongStars, GrownUpsQuestionKind.Hold)]
     public void The_rating_button_asks_a_grown_up_and_only_a_pass_opens_the_store_page_and_sounds(WayOut way, GrownUpsQuestionKind kind)
@@ -82,26 +82,11 @@ public class GrownUpsGateTests
             case WayOut.RightAnswer: GateSteps.PressRight(host); break;
             case WayOut.CloseButton: host.TapUI(GrownUpsGateTemplate.CloseName); break;
             case WayOut.BackKey: host.PressKey(KeyCode.Escape); break;
-            case WayOut.ThreeWrongAnswers:
-                for (var i = 1; i < GrownUpsGate.MaxFailures; i++)
-                {
-                    GateSteps.PressWrong(host);
-                    Assert.True(gate.IsShowing);
-                    Assert.Equal(i, gate.Failures);
-                }
-                GateSteps.PressWrong(host);
-                break;
+            case WayOut.WrongAnswer: GateSteps.PressWrong(host); break;
             case WayOut.HoldTooShort:
                 GateSteps.Press(host, gate.Question!.CorrectIndex, GrownUpsQuestion.HoldSeconds - 1f);
-                Assert.True(gate.IsShowing);
-                Assert.Equal(1, gate.Failures);
-                gate.Close();
                 break;
-            case WayOut.HoldWrongStars:
-                GateSteps.PressWrong(host);
-                Assert.Equal(1, gate.Failures);
-                gate.Close();
-                break;
+            case WayOut.HoldWrongStars: GateSteps.PressWrong(host); break;
         }
         host.Step(2);
         Assert.False(gate.IsShowing);
@@ -113,10 +98,44 @@ public class GrownUpsGateTests
         Assert.True(menu.gameObject.activeSelf);
         Assert.DoesNotContain(host.Log.Entries, e => e.Message.StartsWith("OpenURL refused", StringComparison.Ordinal));
 
-        // a second exit asks again
+        // a wrong answer counts towards the lock; a second exit asks again
+        var wrong = way is WayOut.WrongAnswer or WayOut.HoldTooShort or WayOut.HoldWrongStars;
+        Assert.Equal(wrong ? 1 : 0, GrownUpsGate.Failures);
         host.TapUI("RateBttn");
         Assert.True(GateSteps.ShownGate().IsShowing);
-        Assert.Equal(0, gate.Failures);
+    }
+
+    [Fact]
+    public void Three_wrong_answers_in_a_row_shut_the_check_for_a_minute_and_a_pass_starts_the_count_again()
+    {
+        using var host = Menu();
+        void WrongAtTheRateButton()
+        {
+            host.TapUI("RateBttn");
+            GateSteps.PressWrong(host);
+            host.Step(2);
+        }
+        WrongAtTheRateButton();
+        host.TapUI("RateBttn");
+        GateSteps.PressRight(host);
+        host.Step(2);
+        Assert.Equal(0, GrownUpsGate.Failures);
+        Assert.Single(host.OpenedUrls);
+
+        for (var i = 0; i < GrownUpsGate.MaxFailures; i++) WrongAtTheRateButton();
+        Assert.True(GrownUpsGate.IsLocked);
+        // shut: a tap on the exit shows nothing and opens nothing
+        host.TapUI("RateBttn");
+        host.Step(2);
+        Assert.False(GrownUpsGate.Current!.IsShowing);
+        Assert.Single(host.OpenedUrls);
+
+        host.StepSeconds(GrownUpsGate.LockSeconds + 1f);
+        Assert.False(GrownUpsGate.IsLocked);
+        host.TapUI("RateBttn");
+        GateSteps.PressRight(host);
+        host.Step(2);
+        Assert.Equal(2, host.OpenedUrls.Count);
     }
 
     [Fact]

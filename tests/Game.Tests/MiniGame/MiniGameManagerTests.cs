@@ -40,7 +40,8 @@ public class MiniGameManagerTests
         public (bool lives, bool timer) Has() => (ContainsLives(), ContainsTimer());
     }
 
-    private static HeadlessHost Start(out Func<ProbeGame> game, MiniGameManager.MiniGameTrackers trackers = MiniGameManager.MiniGameTrackers.Timer, float divisor = 10f)
+    private static HeadlessHost Start(out Func<ProbeGame> game,
+        MiniGameManager.MiniGameTrackers trackers = MiniGameManager.MiniGameTrackers.Timer, float divisor = 10f)
     {
         var host = Fixtures.Start(_ =>
         {

@@ -10,7 +10,8 @@ public class PopupTests
     [InlineData(Event_Popup.PopupType.Coin, false, 3f, "+3")]
     [InlineData(Event_Popup.PopupType.Time, true, 5f, "-5")]
     [InlineData(Event_Popup.PopupType.Time, false, 2.5f, "+2.5")]
-    public void An_event_popup_shows_its_icon_and_signed_amount_for_one_second(Event_Popup.PopupType type, bool negative, float amount, string shown)
+    public void An_event_popup_shows_its_icon_and_signed_amount_for_one_second(Event_Popup.PopupType type, bool negative, float amount,
+        string shown)
     {
         Event_Popup popup = null!;
         using var host = Fixtures.Start(_ =>
@@ -35,7 +36,8 @@ public class PopupTests
     public void A_text_popup_slides_in_says_its_message_and_slides_out(string message, bool red)
     {
         Event_TextPopup popup = null!;
-        using var host = Fixtures.Start(_ => popup = PopupTemplates.TextPopup(SceneKit.Canvas("Canvas").transform, "Note", message, 1f, Vector2.zero));
+        using var host = Fixtures.Start(_ =>
+            popup = PopupTemplates.TextPopup(SceneKit.Canvas("Canvas").transform, "Note", message, 1f, Vector2.zero));
         popup.gameObject.SetActive(true);
         var anim = popup.GetComponent<Animator>()!;
         var label = popup.GetComponentInChildren<Text>()!;

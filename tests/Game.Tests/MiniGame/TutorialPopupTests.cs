@@ -11,7 +11,8 @@ public class TutorialPopupTests
         g => g.KnockdownTutorial, g => g.ClawTutorial, g => g.WaterCannonTutorial, g => g.HookADuckTutorial,
     };
 
-    /// <summary>The shared tutorial popup bound to game <paramref name="lvlID"/>, shown; <paramref name="builds"/> counts scene loads.</summary>
+    /// <summary>The shared tutorial popup bound to game <paramref name="lvlID"/>, shown; <paramref name="builds"/> counts scene
+    /// loads.</summary>
     private static HeadlessHost Show(int lvlID, out Func<int> builds)
     {
         var count = 0;

@@ -29,7 +29,8 @@ public class InputAllocationTests
         {
             SceneKit.MainCamera(Color.white);
             var canvas = SceneKit.Canvas("Canvas");
-            SceneKit.Button(canvas.transform, "Button", OnButton - new Vector2(960, 540), new Vector2(400, 400), null).onClick.AddListener(() => presses++);
+            SceneKit.Button(canvas.transform, "Button", OnButton - new Vector2(960, 540), new Vector2(400, 400), null)
+                .onClick.AddListener(() => presses++);
             var target = new GameObject("Target");
             target.transform.position = new Vector3(4.6f, 0f, 0f);
             target.AddComponent<BoxCollider2D>().size = new Vector2(3f, 3f);

@@ -67,7 +67,8 @@ internal static class AtomicFile
     public static byte[] ReadLimited(string path, long maxBytes)
     {
         using var fs = SafeFiles.OpenRead(path);
-        if (fs.Length > maxBytes) throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"{fs.Length} bytes is more than the limit of {maxBytes}"));
+        if (fs.Length > maxBytes) throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+            $"{fs.Length} bytes is more than the limit of {maxBytes}"));
         var bytes = new byte[fs.Length];
         fs.ReadExactly(bytes);
         return bytes;

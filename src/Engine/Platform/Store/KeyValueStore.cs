@@ -11,7 +11,8 @@ namespace Fairground.Engine;
 /// with the previous version kept as <c>prefs.json.bak</c>. A file that cannot be read at start is moved aside
 /// as <c>prefs.json.corrupt-&lt;time&gt;</c>, reported once as an error, and the store starts from the backup
 /// when that one reads, otherwise empty. Unreadable includes anything that is not a regular file (a folder, a FIFO,
-/// a device), text that is not UTF-8, and keys or texts that are not valid Unicode; a byte-order mark is skipped. Kinds are kept: reading a real with <see cref="GetInt"/> gives the default.
+/// a device), text that is not UTF-8, and keys or texts that are not valid Unicode; a byte-order mark is skipped. Kinds are kept: reading a
+/// real with <see cref="GetInt"/> gives the default.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -82,7 +83,8 @@ public sealed class KeyValueStore
             SaveCount++;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+                                       or InvalidOperationException)
         {
             _log.Error($"settings not saved to {FilePath}: {e.GetType().Name}: {e.Message}");
             return false;

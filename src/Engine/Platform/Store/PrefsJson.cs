@@ -36,7 +36,8 @@ internal static class PrefsJson
         return buffer.ToArray();
     }
 
-    private static void WriteSection(Utf8JsonWriter w, string name, StoredValue.Kind kind, List<string> keys, Dictionary<string, StoredValue> values)
+    private static void WriteSection(Utf8JsonWriter w, string name, StoredValue.Kind kind, List<string> keys,
+        Dictionary<string, StoredValue> values)
     {
         w.WriteStartObject(name);
         foreach (var key in keys)

@@ -1,6 +1,7 @@
 namespace Fairground.Engine;
 
-/// <summary>One entry of the key-value store: an integer, a real or a text. The kind is kept: an integer read as a real is a miss, not a conversion.</summary>
+/// <summary>One entry of the key-value store: an integer, a real or a text. The kind is kept: an integer read as a real is a miss, not a
+/// conversion.</summary>
 internal readonly struct StoredValue
 {
     public enum Kind : byte { Int, Float, String }

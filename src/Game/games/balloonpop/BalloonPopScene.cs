@@ -27,7 +27,8 @@ public static class BalloonPopScene
     public const float DartForce = 16f, DartMass = 1f;
     public const float LauncherY = -4.2f, LauncherReach = 4.5f, LauncherSpeed = 3f;
     /// <summary>The row zones' names from the top.</summary>
-    public static readonly string[] ZoneNames = { BalloonPop_RowTrigger.TopRow, BalloonPop_RowTrigger.MidRow, BalloonPop_RowTrigger.BotRow };
+    public static readonly string[] ZoneNames = { BalloonPop_RowTrigger.TopRow, BalloonPop_RowTrigger.MidRow,
+        BalloonPop_RowTrigger.BotRow };
 
     /// <summary>The balloons' colours, bright and easy to tell apart.</summary>
     public static readonly Hue[] ColourHues = { Hue.Red, Hue.Orange, Hue.Yellow, Hue.Green, Hue.Teal, Hue.Blue, Hue.Pink };
@@ -135,7 +136,8 @@ public static class BalloonPopScene
     private static GameObject PromptHand(Transform parent, int row)
     {
         var at = new Vector3(ColumnX[^1] + 2.6f, RowY[row] - 0.2f, 0);
-        var hand = SceneKit.Sprite("PromptHand" + (row + 1), UiArt.PointingHand(1.4f).ToSprite(ArtSprites.TopCenter), at, parent, EffectOrder);
+        var hand = SceneKit.Sprite("PromptHand" + (row + 1), UiArt.PointingHand(1.4f).ToSprite(ArtSprites.TopCenter), at, parent,
+            EffectOrder);
         hand.transform.TweenScale(0.82f, 0.35f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         hand.gameObject.SetActive(false);
         return hand.gameObject;
@@ -147,10 +149,12 @@ public static class BalloonPopScene
     {
         var root = GameObject.CreateChild("TutorialGO", parent);
         Board(root.transform);
-        var demo = SceneKit.Sprite("DemoBalloon", BalloonArt.Balloon(Hue.Red, BalloonPrize.None, false).ToSprite(), new Vector3(0, RowY[1], 0),
+        var demo = SceneKit.Sprite("DemoBalloon", BalloonArt.Balloon(Hue.Red, BalloonPrize.None, false).ToSprite(),
+            new Vector3(0, RowY[1], 0),
             root.transform, order: 0, scale: BalloonWidth);
         demo.transform.TweenMove(new Vector3(0, RowY[1] + 0.15f, 0), 0.8f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        var dart = SceneKit.Sprite("DemoDart", BalloonArt.Dart(Hue.Blue).ToSprite(), new Vector3(0, LauncherY + 0.9f, 0), root.transform, order: 2);
+        var dart = SceneKit.Sprite("DemoDart", BalloonArt.Dart(Hue.Blue).ToSprite(), new Vector3(0, LauncherY + 0.9f, 0), root.transform,
+            order: 2);
         dart.transform.TweenMove(new Vector3(0, RowY[1] - 0.4f, 0), 1f, Ease.InQuad).SetLoops(-1, LoopType.Restart);
         var hand = SceneKit.Sprite("Hand", UiArt.PointingHand(1.4f).ToSprite(ArtSprites.TopCenter), new Vector3(2.2f, RowY[1] - 0.1f, 0),
             root.transform, EffectOrder);

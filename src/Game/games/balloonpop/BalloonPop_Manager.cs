@@ -62,18 +62,10 @@ public sealed class BalloonPop_Manager : GameBehaviour
 
     protected override void Update()
     {
-        if (started && Input.touchCount > 0)
-        {
-            var phase = Input.GetTouch(0).phase;
-            if (phase == TouchPhase.Began) StopCoroutine(PromptRoutine);
-            else if (phase == TouchPhase.Ended) StartCoroutine(PromptRoutine);
-        }
+        // the hands stay up while the finger is down; the routine hides them as it starts again
+        if (started) ArcadeRoutines.PromptFollowsTouch(this, PromptRoutine, null);
         ArcadeRoutines.ShowCounter(CoinsText, curCoins, ref shownCoins);
-        if (time is not null && time && time.TimerComplete && !complete)
-        {
-            complete = true;
-            StartCoroutine(Completion());
-        }
+        if (ArcadeRoutines.ClockRanOut(time, ref complete)) StartCoroutine(Completion());
     }
 
     private IEnumerator PromptStart()
@@ -92,7 +84,7 @@ public sealed class BalloonPop_Manager : GameBehaviour
 
     private IEnumerator Completion()
     {
-        if (time is not null && time && time.FillImage is not null && time.FillImage) time.FillImage.fillAmount = 0f;
+        ArcadeRoutines.EmptyClockBar(time);
         return ArcadeRoutines.Completion(this, CompleteText, BannerSeconds, CompleteScreen, () => curCoins,
             Array.Empty<GameObject?>(), new[] { UserInterface });
     }

@@ -99,7 +99,7 @@ public sealed class ClawMachineGameManager : GameBehaviour
             StartCoroutine(Completion());
         }
         Steer();
-        Prompt();
+        if (!Tutorial) ArcadeRoutines.PromptFollowsTouch(this, PromptRoutine, PromptHand);
         ArcadeRoutines.ShowCounter(CoinsText, curCoins, ref shownCoins);
     }
 
@@ -110,18 +110,6 @@ public sealed class ClawMachineGameManager : GameBehaviour
         var t = claw.transform;
         if (v < -0.5f && t.localPosition.x > SteerLeftLimit) t.Translate(-SteerStep, 0f, 0f);
         else if (v > 0.5f && t.localPosition.x < SteerRightLimit) t.Translate(SteerStep, 0f, 0f);
-    }
-
-    private void Prompt()
-    {
-        if (Tutorial || Input.touchCount == 0) return;
-        var phase = Input.GetTouch(0).phase;
-        if (phase == TouchPhase.Began)
-        {
-            StopCoroutine(PromptRoutine);
-            ArcadeRoutines.SetActive(PromptHand, false);
-        }
-        else if (phase == TouchPhase.Ended) StartCoroutine(PromptRoutine);
     }
 
     /// <summary>The start prompt: the hand hides, and shows again after 8 seconds without a touch.</summary>

@@ -127,7 +127,8 @@ public static class ClawMachineScene
         back.name = "CaseBack";
         SceneKit.Sprite("CaseFront", ClawArt.ClawCabinetFront(Hue.Purple, width, 11.6f).ToSprite(), new Vector3(midX, 0.3f, 0), root,
             order: FrontOrder);
-        var rail = SceneKit.Sprite("Rail", UiArt.WhiteSquare().ToSprite(), new Vector3(midX, ClawMachine_Claw.TopY + 0.15f, 0), root, order: 2);
+        var rail = SceneKit.Sprite("Rail", UiArt.WhiteSquare().ToSprite(), new Vector3(midX, ClawMachine_Claw.TopY + 0.15f, 0), root,
+            order: 2);
         rail.color = Palette.MetalDark;
         rail.transform.localScale = new Vector3(width - 1f, 0.12f, 1f);
         SceneKit.Sprite("Chute", ClawArt.Chute(Hue.Yellow).ToSprite(ArtSprites.BottomCenter), new Vector3(-2.5f, -4.1f, 0), root,
@@ -137,7 +138,8 @@ public static class ClawMachineScene
         Wall(root, ClawMachine_Claw.BottomName, new Vector2(CaseLeft + floorW / 2f, FloorTop - 0.25f), new Vector2(floorW, 0.5f), 0);
         Wall(root, ClawMachine_Claw.BottomName, new Vector2((ChuteLeft + CaseLeft) / 2f, FloorTop - 0.25f),
             new Vector2(CaseLeft - ChuteLeft, 0.5f), ChuteLayer);
-        Wall(root, ClawMachine_Claw.BottomName, new Vector2(CaseLeft, (DividerTop + FloorTop) / 2f), new Vector2(0.2f, DividerTop - FloorTop), 0,
+        Wall(root, ClawMachine_Claw.BottomName, new Vector2(CaseLeft, (DividerTop + FloorTop) / 2f),
+            new Vector2(0.2f, DividerTop - FloorTop), 0,
             visible: true);
         Wall(root, "CaseWallRight", new Vector2(CaseRight + 0.25f, 0f), new Vector2(0.5f, 10f), LayerNames.IgnoreRaycast);
         Wall(root, "CaseWallLeft", new Vector2(ChuteLeft - 0.25f, 0f), new Vector2(0.5f, 10f), LayerNames.IgnoreRaycast);
@@ -197,7 +199,8 @@ public static class ClawMachineScene
         body.freezeRotation = true;
         var motor = go.AddComponent<AudioSource>();
         motor.playOnAwake = false;
-        var cable = SceneKit.Sprite("Cable", ClawArt.ClawCable(6f).ToSprite(ArtSprites.BottomCenter), new Vector3(0, -0.1f, 0), go.transform,
+        var cable = SceneKit.Sprite("Cable", ClawArt.ClawCable(6f).ToSprite(ArtSprites.BottomCenter), new Vector3(0, -0.1f, 0),
+            go.transform,
             order: ClawOrder - 1);
         cable.name = "Cable";
         var head = GameObject.CreateChild("Head", go.transform);
@@ -234,7 +237,8 @@ public static class ClawMachineScene
     /// <summary>The wanted toy, big, and under it the four slots, dim until filled.</summary>
     private static void Panel(Transform bar, ClawMachineGameManager game)
     {
-        var panel = SceneKit.Picture(bar, "WantedPanel", new Vector2(190, -60), new Vector2(340, 700), UiArt.Panel(3.4f, 7f).ToSprite(), anchor: Left);
+        var panel = SceneKit.Picture(bar, "WantedPanel", new Vector2(190, -60), new Vector2(340, 700), UiArt.Panel(3.4f, 7f).ToSprite(),
+            anchor: Left);
         MiniGameUi.OutlinedLabel(panel.transform, "FindMe", "Find me!", new Vector2(0, 270), new Vector2(320, 90), 60);
         game.ToyToCollectImg = SceneKit.Picture(panel.transform, "ToyToCollect", new Vector2(0, 120), new Vector2(210, 210), null);
         var slots = new Image[4];
@@ -266,10 +270,12 @@ public static class ClawMachineScene
         game.Joystick = stick;
         (game.JoystickLeft, game.JoystickMiddle, game.JoystickRight) = (left, middle, right);
 
-        var track = SceneKit.Picture(area, "Slider", new Vector2(0, -110), new Vector2(330, 70), UiArt.BarTrack(3.3f, 0.7f).ToSprite(), raycast: true);
+        var track = SceneKit.Picture(area, "Slider", new Vector2(0, -110), new Vector2(330, 70), UiArt.BarTrack(3.3f, 0.7f).ToSprite(),
+            raycast: true);
         track.preserveAspect = false;
         var handleArea = SceneKit.Rect(track.transform, "HandleArea", Vector2.zero, new Vector2(230, 70));
-        var handle = SceneKit.Picture(handleArea, "Handle", Vector2.zero, new Vector2(110, 110), UiArt.SliderKnob(Hue.Red, 1.1f).ToSprite());
+        var handle = SceneKit.Picture(handleArea, "Handle", Vector2.zero, new Vector2(110, 110),
+            UiArt.SliderKnob(Hue.Red, 1.1f).ToSprite());
         var slider = track.gameObject.AddComponent<ClawSlider>();
         slider.targetGraphic = track;
         slider.minValue = -1f;
@@ -281,7 +287,8 @@ public static class ClawMachineScene
         var joystick = stick.gameObject.AddComponent<JoystickController>();
         (joystick.SpriteLeft, joystick.SpriteMiddle, joystick.SpriteRight, joystick.slide) = (left, middle, right, slider);
 
-        var drop = MiniGameUi.RoundButton(bar, "DropBttn", new Vector2(-190, 170), 250, IconKind.Down, ButtonStyle.Positive, anchor: BottomRight);
+        var drop = MiniGameUi.RoundButton(bar, "DropBttn", new Vector2(-190, 170), 250, IconKind.Down, ButtonStyle.Positive,
+            anchor: BottomRight);
         drop.onClick.AddPersistent(claw, c => c.BttnPressed(drop));
         drop.onClick.AddPersistent(drop, _ => SoundEffects.PlayOnGame(SoundKit.Click));
 

@@ -62,9 +62,8 @@ public sealed class CoinDropGameManager : GameBehaviour
     protected override void Update()
     {
         ArcadeRoutines.ShowCounter(coinCount, (int)curCoins, ref shownCoins);
-        if (timer is not null && timer && timer.TimerComplete && !complete)
+        if (ArcadeRoutines.ClockRanOut(timer, ref complete))
         {
-            complete = true;
             if (curCoins >= HighScore) AchievmentManager.instance?.CompleteAchievement(HighScoreAchievement);
             SoundEffects.PlayOnCamera(CompleteSound);
             StartCoroutine(ArcadeRoutines.Completion(this, CompletionText, BannerSeconds, CompletionScreen,

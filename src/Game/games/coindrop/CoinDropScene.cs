@@ -99,7 +99,8 @@ public static class CoinDropScene
     private static Text ScoreCounter(Canvas bar)
     {
         var topLeft = new Vector2(0, 1);
-        SceneKit.Picture(bar.transform, "ScoreStar", new Vector2(280, -110), new Vector2(120, 120), UiArt.Star().ToSprite(), anchor: topLeft);
+        SceneKit.Picture(bar.transform, "ScoreStar", new Vector2(280, -110), new Vector2(120, 120), UiArt.Star().ToSprite(),
+            anchor: topLeft);
         return MiniGameUi.OutlinedLabel(bar.transform, "CoinCount", "0000", new Vector2(450, -110), new Vector2(240, 120), 90,
             anchor: topLeft);
     }
@@ -129,7 +130,8 @@ public static class CoinDropScene
 
         foreach (var side in new[] { -1f, 1f })
         {
-            var wall = Block(parent, side < 0 ? "WallLeft" : "WallRight", new Vector2(side * (MachineWidth / 2f + 0.25f), (top + FrontEdge) / 2f),
+            var wall = Block(parent, side < 0 ? "WallLeft" : "WallRight",
+                new Vector2(side * (MachineWidth / 2f + 0.25f), (top + FrontEdge) / 2f),
                 new Vector2(0.5f, floorHeight), Palette.TentRed, HousingOrder + 2);
             wall.gameObject.AddComponent<BoxCollider2D>();
         }
@@ -284,7 +286,8 @@ public static class CoinDropScene
         p.AmountToAward = PrizePoints;
         p.PrizeSprites = new List<Sprite>
         {
-            CoinArt.Gem(Hue.Purple).ToSprite(), CoinArt.Gem(Hue.Teal).ToSprite(), CoinArt.Gem(Hue.Pink).ToSprite(), CoinArt.Chest().ToSprite(),
+            CoinArt.Gem(Hue.Purple).ToSprite(), CoinArt.Gem(Hue.Teal).ToSprite(), CoinArt.Gem(Hue.Pink).ToSprite(),
+                CoinArt.Chest().ToSprite(),
         };
         p.collectableSprite = CoinArt.Robot().ToSprite();
         p.CollectableSound = SoundKit.Cheer;

@@ -36,7 +36,8 @@ public sealed class Drop_Coin : GameBehaviour
     /// <summary>True once the coin has scored.</summary>
     public bool Scored => scored;
 
-    private CoinDropGameManager? Manager => manager is not null && manager ? manager : manager = GetComponentInParent<CoinDropGameManager>();
+    private CoinDropGameManager? Manager
+        => manager is not null && manager ? manager : manager = GetComponentInParent<CoinDropGameManager>();
 
     protected override void Start()
     {

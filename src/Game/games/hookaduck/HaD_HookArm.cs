@@ -12,7 +12,8 @@ public sealed class HaD_HookArm : GameBehaviour
 {
     /// <summary>How far below the finger the pole hangs while dragged.</summary>
     public const float Reach = 0.75f;
-    /// <summary>A pole let go above <see cref="TooHigh"/> goes back to <see cref="HighRest"/>; below <see cref="TooLow"/> to <see cref="LowRest"/>.</summary>
+    /// <summary>A pole let go above <see cref="TooHigh"/> goes back to <see cref="HighRest"/>; below <see cref="TooLow"/> to <see
+    /// cref="LowRest"/>.</summary>
     public const float TooHigh = 5.4f, HighRest = 3.5f, TooLow = -3.5f, LowRest = 1f;
     /// <summary>How far below the pond's surface a duck put back lands.</summary>
     public const float PutBackDrop = 2f;

@@ -154,7 +154,8 @@ public static class HookADuckScene
         var rod = SceneKit.Sprite("Rod", DuckArt.FishingRod(Hue.Purple).ToSprite(), hookAt + new Vector3(1.16f, 0.14f, 1f), pole.transform,
             PoleOrder, scale: 1f);
         rod.flipX = true;
-        var line = SceneKit.Sprite("Line", UiArt.WhiteSquare().ToSprite(), hookAt + new Vector3(0.05f, 0.56f, 1f), pole.transform, PoleOrder - 1);
+        var line = SceneKit.Sprite("Line", UiArt.WhiteSquare().ToSprite(), hookAt + new Vector3(0.05f, 0.56f, 1f), pole.transform,
+            PoleOrder - 1);
         line.color = Palette.Outline;
         line.transform.localScale = new Vector3(0.05f, 0.88f, 1f);
 
@@ -191,7 +192,8 @@ public static class HookADuckScene
         duck.SetActive(true);
         var arm = Pole(root.transform, "TutorialPole", new Vector3(ChuteAt.x, ChuteAt.y + 0.6f, 0f), tutorial: true);
         arm.HandPrompt!.SetActive(false); // the tutorial's own hand shows the way
-        var hand = SceneKit.Sprite("TutorialHand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter), duckAt + new Vector3(0.2f, 0.3f, -2f),
+        var hand = SceneKit.Sprite("TutorialHand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter),
+            duckAt + new Vector3(0.2f, 0.3f, -2f),
             root.transform, EffectOrder + 6);
         hand.transform.TweenMove(new Vector3(ChuteAt.x + 0.2f, ChuteAt.y + 0.3f, -2f), 1.6f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         root.SetActive(false);

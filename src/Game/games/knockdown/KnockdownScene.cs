@@ -146,7 +146,8 @@ public static class KnockdownScene
     /// </summary>
     private static void Bounds(Transform parent)
     {
-        Solid(parent, "KillFloor", new Vector3(0, BallStart.y - BallRadius - 0.5f, 0), new Vector2(22f, 1f)).AddComponent<Knockdown_KillCollider>();
+        Solid(parent, "KillFloor", new Vector3(0, BallStart.y - BallRadius - 0.5f, 0),
+            new Vector2(22f, 1f)).AddComponent<Knockdown_KillCollider>();
         var zone = Solid(parent, "KillZone", new Vector3(0, -8.5f, 0), new Vector2(40f, 3f));
         zone.GetComponent<BoxCollider2D>()!.isTrigger = true;
         zone.AddComponent<Knockdown_KillCollider>();
@@ -166,7 +167,8 @@ public static class KnockdownScene
     {
         var hand = SceneKit.Sprite("PromptHand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter),
             new Vector3(BallStart.x + 0.3f, BallStart.y + 0.9f, 0), parent, EffectOrder);
-        hand.transform.TweenMove(new Vector3(BallStart.x + 0.3f, BallStart.y + 3.2f, 0), 0.9f, Ease.InOutSine).SetLoops(-1, LoopType.Restart);
+        hand.transform.TweenMove(new Vector3(BallStart.x + 0.3f, BallStart.y + 3.2f, 0), 0.9f, Ease.InOutSine)
+            .SetLoops(-1, LoopType.Restart);
         hand.gameObject.SetActive(false);
         return hand.gameObject;
     }
@@ -178,11 +180,14 @@ public static class KnockdownScene
     {
         var root = GameObject.CreateChild("Tutorial", parent);
         Booth(root.transform);
-        var can = SceneKit.Sprite("DemoCan", KnockdownArt.Can(Hue.Red).ToSprite(ArtSprites.BottomCenter), new Vector3(0, 0.6f, 0), root.transform,
+        var can = SceneKit.Sprite("DemoCan", KnockdownArt.Can(Hue.Red).ToSprite(ArtSprites.BottomCenter), new Vector3(0, 0.6f, 0),
+            root.transform,
             order: -1, scale: RowScale[0]);
         can.transform.TweenScale(RowScale[0] * 1.08f, 0.45f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        SceneKit.Sprite("DemoShelf", KnockdownArt.Shelf(4f).ToSprite(ArtSprites.TopCenter), new Vector3(0, 0.62f, 0), root.transform, order: -2);
-        var ball = SceneKit.Sprite("DemoBall", KnockdownArt.Ball(Hue.Blue, BallRadius * 2f).ToSprite(), new Vector3(BallStart.x, BallStart.y, 0),
+        SceneKit.Sprite("DemoShelf", KnockdownArt.Shelf(4f).ToSprite(ArtSprites.TopCenter), new Vector3(0, 0.62f, 0), root.transform,
+            order: -2);
+        var ball = SceneKit.Sprite("DemoBall", KnockdownArt.Ball(Hue.Blue, BallRadius * 2f).ToSprite(),
+            new Vector3(BallStart.x, BallStart.y, 0),
             root.transform, order: 0);
         ball.transform.TweenMove(new Vector3(0, 0.9f, 0), 1.2f, Ease.OutQuad).SetLoops(-1, LoopType.Restart);
         ball.transform.TweenScale(0.9f, 1.2f, Ease.OutQuad).SetLoops(-1, LoopType.Restart);

@@ -59,22 +59,9 @@ public sealed class Knockdown_LevelManager : GameBehaviour
 
     protected override void Update()
     {
-        if (started && !InTutorial && Input.touchCount > 0)
-        {
-            var phase = Input.GetTouch(0).phase;
-            if (phase == TouchPhase.Began)
-            {
-                StopCoroutine(PromptRoutine);
-                ArcadeRoutines.SetActive(PromptHand, false);
-            }
-            else if (phase == TouchPhase.Ended) StartCoroutine(PromptRoutine);
-        }
+        if (started && !InTutorial) ArcadeRoutines.PromptFollowsTouch(this, PromptRoutine, PromptHand);
         ArcadeRoutines.ShowCounter(coinText, curCoins, ref shownCoins);
-        if (time is not null && time && time.TimerComplete && !complete)
-        {
-            complete = true;
-            StartCoroutine(Completion());
-        }
+        if (ArcadeRoutines.ClockRanOut(time, ref complete)) StartCoroutine(Completion());
     }
 
     /// <summary>True when some target still in play is a bomb; targets destroyed meanwhile are passed over.</summary>
@@ -98,7 +85,7 @@ public sealed class Knockdown_LevelManager : GameBehaviour
 
     private IEnumerator Completion()
     {
-        if (time is not null && time && time.FillImage is not null && time.FillImage) time.FillImage.fillAmount = 0f;
+        ArcadeRoutines.EmptyClockBar(time);
         return ArcadeRoutines.Completion(this, CompletionText, BannerSeconds, CompletionScreen, () => curCoins,
             new[] { UserInterface }, Array.Empty<GameObject?>());
     }

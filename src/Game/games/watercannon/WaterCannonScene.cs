@@ -96,7 +96,8 @@ public static class WaterCannonScene
     private static GameObject Fire(Transform parent, Vector3 place)
     {
         var go = GameObject.CreateChild(WaterCannon_GameManager.FireName, parent, place);
-        var frames = new[] { WaterArt.Fire(0), WaterArt.Fire(1), WaterArt.Fire(2) }.Select(f => f.ToSprite(ArtSprites.BottomCenter)).ToArray();
+        var frames = new[] { WaterArt.Fire(0), WaterArt.Fire(1), WaterArt.Fire(2) }
+            .Select(f => f.ToSprite(ArtSprites.BottomCenter)).ToArray();
         var flame = SceneKit.Sprite("Flame", frames[0], Vector3.zero, go.transform, FireOrder);
         var flicker = go.AddComponent<FireFlicker>();
         flicker.flame = flame;
@@ -245,7 +246,8 @@ public static class WaterCannonScene
         pivot.transform.localAngle = 30f;
         var nozzle = GameObject.CreateChild("Nozzle", pivot.transform, new Vector3(0f, 2.2f, 0f));
         Jet(nozzle);
-        var barrel = SceneKit.Sprite("Barrel", WaterArt.HoseCannon(Hue.Red).ToSprite(new Vector2(0.1f, 0.5f)), Vector3.zero, pivot.transform,
+        var barrel = SceneKit.Sprite("Barrel", WaterArt.HoseCannon(Hue.Red).ToSprite(new Vector2(0.1f, 0.5f)), Vector3.zero,
+            pivot.transform,
             CannonOrder);
         barrel.transform.localAngle = 90f;
         pivot.transform.TweenRotate(-30f, 2.2f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -67,11 +67,7 @@ public sealed class WaterCannon_GameManager : GameBehaviour
     protected override void Update()
     {
         ArcadeRoutines.ShowCounter(curCoinsText, curCoins, ref shownCoins);
-        if (timer is not null && timer && timer.TimerComplete && !complete)
-        {
-            complete = true;
-            StartCoroutine(CompletionRoutine());
-        }
+        if (ArcadeRoutines.ClockRanOut(timer, ref complete)) StartCoroutine(CompletionRoutine());
         if (curCoins >= BlasterPoints) AchievmentManager.instance?.CompleteAchievement(BlasterAchievement);
     }
 
@@ -132,7 +128,7 @@ public sealed class WaterCannon_GameManager : GameBehaviour
 
     private IEnumerator CompletionRoutine()
     {
-        if (timer is not null && timer && timer.FillImage is not null && timer.FillImage) timer.FillImage.fillAmount = 0f;
+        ArcadeRoutines.EmptyClockBar(timer);
         if (Cannon is not null && Cannon)
         {
             Cannon.GetComponent<WaterCannon_Cannon>()?.SwitchOff();

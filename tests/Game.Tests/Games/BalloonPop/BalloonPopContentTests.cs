@@ -33,7 +33,8 @@ public class BalloonPopContentTests
 
         var triggers = EngineObject.FindObjectsOfType<BalloonPop_RowTrigger>();
         Assert.Equal(BalloonPopScene.ZoneNames.OrderBy(n => n), triggers.Select(t => t.name).OrderBy(n => n));
-        Assert.All(triggers, t => Assert.Equal(new[] { 5, 5, 5 }, new[] { t.TopRowBalloons.Count, t.MidRowBalloons.Count, t.BotRowBalloons.Count }));
+        Assert.All(triggers, t => Assert.Equal(new[] { 5, 5, 5 },
+            new[] { t.TopRowBalloons.Count, t.MidRowBalloons.Count, t.BotRowBalloons.Count }));
         Assert.All(triggers, t => Assert.True(t.GetComponent<Collider2D>()!.isTrigger));
 
         var dart = EngineObject.FindObjectOfType<BalloonPop_DartSpawner>()!.thisSpawn!;

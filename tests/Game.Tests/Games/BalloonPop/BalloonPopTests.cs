@@ -204,4 +204,25 @@ public class BalloonPopTests
         Assert.False(game.gameObject.activeSelf);
         Assert.False(game.UserInterface!.activeSelf);
     }
+
+    [Fact]
+    public void The_three_prompt_hands_stay_up_while_a_finger_is_down_and_hide_for_four_seconds_after_it_lifts()
+    {
+        using var host = Play();
+        var game = Game(host);
+        var hands = new[] { game.PromptHand1!, game.PromptHand2!, game.PromptHand3! };
+        Assert.All(hands, h => Assert.False(h.activeSelf));
+        host.StepSeconds(BalloonPop_Manager.PromptDelay + 0.2f);
+        Assert.All(hands, h => Assert.True(h.activeSelf));
+        host.Press(new Vector2(200, 500));
+        host.Step(2);
+        Assert.All(hands, h => Assert.True(h.activeSelf));
+        host.Release(new Vector2(200, 500));
+        host.Step(2);
+        Assert.All(hands, h => Assert.False(h.activeSelf));
+        host.StepSeconds(BalloonPop_Manager.PromptDelay - 0.5f);
+        Assert.All(hands, h => Assert.False(h.activeSelf));
+        host.StepSeconds(0.8f);
+        Assert.All(hands, h => Assert.True(h.activeSelf));
+    }
 }

@@ -10,15 +10,9 @@ public class ClawMachineHubTests
     [Fact]
     public void From_the_stall_through_payment_a_play_to_four_wanted_toys_and_back_to_the_hub_the_save_holds_the_new_balance()
     {
-        using var host = HubHosts.StartHub(s =>
-        {
-            HubHosts.ReturningPlayer(s, 30);
-            s.SetInt(StoreKeys.Unlock4, 1);
-        }, standIns: false);
+        using var host = MiniGameHosts.HubWith(30, StoreKeys.Unlock4);
         var gm = host.WaitForGame();
-        host.TapStall("Stall ClawMachine");
-        host.PayAtTheMachine();
-        host.RunUntilScene(SceneNames.ClawMachine, 3000);
+        host.PlayFromTheStall(MiniGames.ClawMachine, 3000);
         host.Step(2);
         var coins = 30 - MiniGames.ClawMachine.PlayPrice;
         Assert.Equal(coins, gm.curCoins);
@@ -34,11 +28,9 @@ public class ClawMachineHubTests
         }
         var bag = game.curCoins;
         Assert.Equal(16, bag);
-        host.RunUntil("completion screen", () => host.Find(CompletionScreenTemplate.ObjectName) is not null, 200);
+        host.WaitForCompletionScreen(200);
         host.RunUntil("counted up", () => gm.curCoins == coins + bag, 900);
-        host.StepSeconds(0.5f);
-        host.TapButton("NextBttn");
-        host.RunUntilScene(SceneNames.Carnival);
+        host.NextToTheHub(0.5f);
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
         Assert.Equal(coins + bag, disk.GetInt(StoreKeys.Coins));
         Assert.Equal(0, host.Log.ErrorCount);

@@ -19,7 +19,8 @@ public class ClawMachinePlayTests
             Assert.True(slot.color.a < 1f, "a slot starts unlit");
         });
         Assert.Equal(ClawMachineScene.ToyCount, game.allToys.Count);
-        Assert.InRange(game.allToys.Count(t => ReferenceEquals(t.Look(), wanted)), ClawMachineGameManager.WantedToysMarked, game.allToys.Count);
+        Assert.InRange(game.allToys.Count(t => ReferenceEquals(t.Look(), wanted)), ClawMachineGameManager.WantedToysMarked,
+            game.allToys.Count);
         Assert.All(game.allToys, t => Assert.Contains(t.Look(), game.ToysToCollect));
         Assert.Equal(ClawMachineScene.Looks.Length, game.ToysToCollect.Distinct().Count());
         Assert.Equal(ClawMachineGameManager.ScreenName, host.Platform.Analytics.CurrentScreen);

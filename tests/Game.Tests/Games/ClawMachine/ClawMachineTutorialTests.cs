@@ -24,7 +24,8 @@ public class ClawMachineTutorialTests
         // (seconds since the start, what the joystick drawing shows and where); the play started a frame ago
         var steps = new (float At, Sprite? Look, float X, bool Line2)[]
         {
-            (1.7f, game.JoystickMiddle, 85f, false), (1.9f, game.JoystickRight, 160f, false), (3.1f, game.JoystickMiddle, 85f, false), (3.5f, game.JoystickLeft, 0f, false),
+            (1.7f, game.JoystickMiddle, 85f, false), (1.9f, game.JoystickRight, 160f, false), (3.1f, game.JoystickMiddle, 85f, false),
+                (3.5f, game.JoystickLeft, 0f, false),
             (4.5f, game.JoystickMiddle, 85f, false), (4.9f, game.JoystickMiddle, 85f, true),
         };
         var elapsed = HeadlessHost.FrameTime;
@@ -52,12 +53,7 @@ public class ClawMachineTutorialTests
     public void Play_on_the_restart_popup_clears_the_tutorial_and_opens_the_game_to_play()
     {
         using var host = ClawHosts.Play(tutorial: true);
-        var first = host.Game();
-        host.StepSeconds(10.5f);
-        host.TapUI("PlayBttn");
-        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
-        host.Step(3);
-        var game = host.Game();
+        var game = host.ChooseOnTheRestartPopup<ClawMachineGameManager>(10.5f);
         Assert.False(GameManager.instance!.ClawTutorial);
         Assert.True(game.GameplayGO!.activeSelf);
         Assert.False(game.TutorialGO!.activeSelf);

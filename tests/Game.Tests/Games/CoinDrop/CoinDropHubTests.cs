@@ -11,21 +11,10 @@ public class CoinDropHubTests
     [Fact]
     public void A_returning_player_pays_at_the_stall_plays_to_the_end_and_comes_back_with_the_bag()
     {
-        using var host = HubHosts.StartHub(s => HubHosts.ReturningPlayer(s, 20), standIns: false);
-        var stall = "Stall " + MiniGameId.CoinDrop;
-        host.LookAt(host.Stall(stall).transform.position.x);
+        using var host = MiniGameHosts.HubWith(20);
+        host.LookAt(host.Stall("Stall " + MiniGameId.CoinDrop).transform.position.x);
         var before = GameManager.instance!.curCoins;
-        host.TapStall(stall);
-        host.RunUntilScene(SceneNames.Payment);
-        host.Step(2);
-        var payment = host.Get<PaymentManager>("PaymentManager");
-        var slot = host.FindRequired(PaymentCoin.MachineName).transform.position;
-        while (payment.SpawnedList.Count > 0)
-        {
-            host.DragWorld(payment.SpawnedList[0].transform.position, new Vector3(slot.x, slot.y, 0f), frames: 8);
-            host.Step(2);
-        }
-        host.RunUntilScene(SceneNames.CoinDrop, 400);
+        host.PlayFromTheStall(MiniGames.CoinDrop, 400);
         Assert.Equal(before - MiniGames.CoinDrop.PlayPrice, GameManager.instance!.curCoins);
         host.Step(2);
         var game = host.Game();
@@ -37,9 +26,7 @@ public class CoinDropHubTests
         host.RunUntil("completion screen", () => screen.gameObject.activeSelf, 400);
         var bag = screen.CoinsInBag;
         Assert.True(bag >= 4);
-        host.StepSeconds(1f);
-        host.TapButton("NextBttn");
-        host.RunUntilScene(SceneNames.Carnival, 1200);
+        host.NextToTheHub();
         host.Step(2);
         Assert.Equal(before - MiniGames.CoinDrop.PlayPrice + bag, GameManager.instance!.curCoins);
         Assert.Equal(0, host.Log.ErrorCount);

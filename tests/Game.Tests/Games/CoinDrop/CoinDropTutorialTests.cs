@@ -16,14 +16,7 @@ public class CoinDropTutorialTests
         Assert.False(game.BackHousing!.enabled);
         Assert.True(game.TutorialGO!.activeSelf);
         var steps = new[] { (0.5f, 1), (4.9f, 1), (5.1f, 2), (8.9f, 2), (9.1f, 3) };
-        var elapsed = 0f;
-        foreach (var (at, line) in steps)
-        {
-            host.StepSeconds(at - elapsed);
-            elapsed = at;
-            Assert.Equal(new[] { line == 1, line == 2, line == 3 },
-                new[] { game.TutorialText1!.activeSelf, game.TutorialText2!.activeSelf, game.TutorialText3!.activeSelf });
-        }
+        var elapsed = host.CheckTutorialLines(steps, new[] { game.TutorialText1, game.TutorialText2, game.TutorialText3 });
         host.StepSeconds(11.9f - elapsed);
         Assert.False(game.TutorialPopup!.activeSelf);
         host.StepSeconds(0.2f);

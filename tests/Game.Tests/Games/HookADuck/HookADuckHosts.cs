@@ -54,7 +54,8 @@ internal static class HookADuckHosts
     {
         host.Engine.MakeCurrent();
         var game = host.Game();
-        var template = game.DuckPrefab ?? (s_templates.TryGetValue(game, out var t) ? t : throw new InvalidOperationException("no template"));
+        var template = game.DuckPrefab ?? (s_templates.TryGetValue(game, out var t) ? t
+            : throw new InvalidOperationException("no template"));
         var go = EngineObject.Instantiate(template, host.Pond());
         go.transform.localPosition = new Vector3(local.x, local.y, 0f);
         var duck = go.GetComponent<HaD_Duck>()!;

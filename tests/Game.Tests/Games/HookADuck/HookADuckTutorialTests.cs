@@ -17,14 +17,8 @@ public class HookADuckTutorialTests
         Assert.False(game.Gameplay!.activeSelf);
         Assert.True(game.TutorialTextParent!.activeSelf);
         var steps = new[] { (3.9f, 1), (6.9f, 1), (7.1f, 2), (12.9f, 2) };
-        var elapsed = 0f;
-        foreach (var (at, line) in steps)
-        {
-            host.StepSeconds(at - elapsed);
-            elapsed = at;
-            Assert.Equal(new[] { line == 1, line == 2 }, new[] { game.TutorialText1!.activeSelf, game.TutorialText2!.activeSelf });
-            Assert.False(game.TutorialPopup!.activeSelf);
-        }
+        var elapsed = host.CheckTutorialLines(steps, new[] { game.TutorialText1, game.TutorialText2 },
+            () => Assert.False(game.TutorialPopup!.activeSelf));
         host.StepSeconds(13.1f - elapsed);
         Assert.True(game.TutorialPopup!.activeSelf);
         Assert.False(game.time!.enabled);
@@ -44,12 +38,7 @@ public class HookADuckTutorialTests
     public void Let_s_play_clears_the_tutorial_and_the_game_starts_with_the_clock_running()
     {
         using var host = HookADuckHosts.Play(tutorial: true);
-        var first = host.Game();
-        host.StepSeconds(13.5f);
-        host.TapUI("PlayBttn");
-        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
-        host.Step(3);
-        var game = host.Game();
+        var game = host.ChooseOnTheRestartPopup<HaD_Manager>(13.5f);
         Assert.False(GameManager.instance!.HookADuckTutorial);
         Assert.True(game.Gameplay!.activeSelf);
         Assert.False(game.TutorialGO!.activeSelf);
@@ -92,9 +81,7 @@ public class HookADuckTutorialTests
         host.Clock().currentTime = 0.1f;
         host.RunUntil("completion screen", () => game.CompleteScreen!.activeSelf, 300);
         host.RunUntil("counted up", () => gm.curCoins == 20 - MiniGames.HookADuck.PlayPrice + bag, 900);
-        host.StepSeconds(0.5f);
-        host.TapButton("NextBttn");
-        host.RunUntilScene(SceneNames.Carnival);
+        host.NextToTheHub(0.5f);
         var disk = KeyValueStore.Open(host.DataFolder, host.Log);
         Assert.Equal(20 - MiniGames.HookADuck.PlayPrice + bag, disk.GetInt(StoreKeys.Coins));
         Assert.Equal(0, host.Log.ErrorCount);

@@ -7,7 +7,8 @@ namespace Fairground.Game.Tests.Games.WaterCannon;
 /// <summary>Water Cannon in the headless host, and the moves of a player.</summary>
 internal static class WaterCannonHosts
 {
-    /// <summary>Water Cannon with the tutorial flag given. With <paramref name="quiet"/> the clock and the bomb never turn up by themselves.</summary>
+    /// <summary>Water Cannon with the tutorial flag given. With <paramref name="quiet"/> the clock and the bomb never turn up by
+    /// themselves.</summary>
     public static HeadlessHost Play(bool tutorial = false, bool quiet = true, int randomSeed = 7) =>
         MiniGameHosts.Play(MiniGames.WaterCannon, tutorial, null, randomSeed,
             quiet ? host => { var g = host.Game(); (g.Clock, g.Bomb) = (null, null); } : null);
@@ -27,7 +28,8 @@ internal static class WaterCannonHosts
     }
 
     /// <summary>Aims at the middle of a fire's box.</summary>
-    public static void AimAtFire(this HeadlessHost host, GameObject fire) => host.AimAt(fire.transform.position + new Vector3(0f, 0.6f, 0f));
+    public static void AimAtFire(this HeadlessHost host, GameObject fire)
+        => host.AimAt(fire.transform.position + new Vector3(0f, 0.6f, 0f));
 
     /// <summary>The amount popups showing now, with their texts and colours.</summary>
     public static List<Text> Popups(this HeadlessHost host) =>

@@ -141,7 +141,8 @@ public class WaterCannonPlayTests
     };
 
     [Theory, MemberData(nameof(Pickups))]
-    public void The_jet_uses_up_the_clock_and_the_bomb_and_moves_the_game_clock(string name, float before, string text, bool red, float after)
+    public void The_jet_uses_up_the_clock_and_the_bomb_and_moves_the_game_clock(string name, float before, string text, bool red,
+        float after)
     {
         using var host = WaterCannonHosts.Play(quiet: false);
         var game = host.Game();

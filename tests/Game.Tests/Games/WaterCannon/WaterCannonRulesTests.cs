@@ -85,18 +85,10 @@ public class WaterCannonRulesTests
     [Fact]
     public void A_paid_play_from_the_hub_comes_back_with_the_bag()
     {
-        using var host = HubHosts.StartHub(s =>
-        {
-            HubHosts.ReturningPlayer(s, 30);
-            s.SetInt(StoreKeys.Unlock5, 1);
-        }, standIns: false);
+        using var host = MiniGameHosts.HubWith(30, StoreKeys.Unlock5);
         var gm = HubHosts.Game(host);
-        var stall = host.Stall("Stall " + MiniGameId.WaterCannon);
-        host.LookAt(stall.transform.position.x);
-        host.TapStall(stall.name);
-        host.PayAtTheMachine();
+        host.PlayFromTheStall(MiniGames.WaterCannon);
         Assert.Equal(30 - MiniGames.WaterCannon.PlayPrice, gm.curCoins);
-        host.RunUntilScene(SceneNames.WaterCannon);
         host.Step(2);
         var game = WaterCannonHosts.Game(host);
         var fire = host.Burning()[0];
@@ -104,11 +96,8 @@ public class WaterCannonRulesTests
         host.RunUntil("a fire out", () => game.curCoins > 0, 200);
         game.curCoins = 8; // and three fires more
         WaterCannonHosts.Clock(host).currentTime = 0.05f;
-        host.RunUntil("completion screen", () => host.Find(CompletionScreenTemplate.ObjectName) is not null, 300);
-        host.StepSeconds(1f);
-        host.TapButton("NextBttn");
-        host.RunUntilScene(SceneNames.Loading);
-        host.RunUntilScene(SceneNames.Carnival);
+        host.WaitForCompletionScreen(300);
+        host.NextToTheHub();
         Assert.Equal(30 - MiniGames.WaterCannon.PlayPrice + 2, gm.curCoins);
         Assert.Equal(0, host.Log.ErrorCount);
     }

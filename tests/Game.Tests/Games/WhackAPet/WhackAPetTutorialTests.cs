@@ -14,14 +14,7 @@ public class WhackAPetTutorialTests
         Assert.True(game.TutorialGO!.activeSelf);
         Assert.True(game.TutorialTextParent!.activeSelf);
         var steps = new[] { (0.4f, 1), (2.9f, 1), (3.1f, 2), (7.9f, 2), (8.1f, 3) };
-        var elapsed = 0f;
-        foreach (var (at, line) in steps)
-        {
-            host.StepSeconds(at - elapsed);
-            elapsed = at;
-            Assert.Equal(new[] { line == 1, line == 2, line == 3 },
-                new[] { game.TutorialText1!.activeSelf, game.TutorialText2!.activeSelf, game.TutorialText3!.activeSelf });
-        }
+        var elapsed = host.CheckTutorialLines(steps, new[] { game.TutorialText1, game.TutorialText2, game.TutorialText3 });
         Assert.False(game.TutorialPopup!.activeSelf);
         host.StepSeconds(13.1f - elapsed);
         Assert.True(game.TutorialPopup.activeSelf);
@@ -36,12 +29,7 @@ public class WhackAPetTutorialTests
     public void The_restart_popup_replays_the_tutorial_or_starts_the_game_and_the_choice_is_saved(string button, bool tutorialAgain)
     {
         using var host = WhackHosts.Play(tutorial: true);
-        var first = host.Game();
-        host.StepSeconds(14f);
-        host.TapUI(button);
-        host.RunUntil("scene reloaded", () => host.Game() != first && host.Game().isActiveAndEnabled, 10);
-        host.Step(3);
-        var game = host.Game();
+        var game = host.ChooseOnTheRestartPopup<WhackAPetManager>(14f, button);
         Assert.Equal(tutorialAgain, GameManager.instance!.WhackTutorial);
         Assert.Equal(tutorialAgain, game.TutorialGO!.activeSelf);
         Assert.Equal(!tutorialAgain, game.Timer!.TimerActive);
