@@ -18,6 +18,8 @@ public sealed class EngineOptions
     public IClock? Clock { get; init; }
     /// <summary>Network allowed (web requests); the headless host has none.</summary>
     public bool NetworkAllowed { get; init; } = true;
+    /// <summary>Due notifications are shown by the desktop's notifier; the headless host shows nothing.</summary>
+    public bool DesktopNotifications { get; init; } = true;
 }
 
 /// <summary>

@@ -32,6 +32,7 @@ public sealed partial class HeadlessHost : IDisposable
             DataFolder = DataFolder,
             LogToConsole = logToConsole,
             NetworkAllowed = network,
+            DesktopNotifications = false,
             Clock = clock,
             Audio = new RecordingAudioOutput(),
         });

@@ -20,7 +20,7 @@ public sealed class PlatformServices : IDisposable
         Resources = new ResourceRegistry(ctx);
         Web = new WebRequests(ctx, options);
         Analytics = new AnalyticsLog(DataFolder, log, Clock);
-        Notifications = new NotificationSchedule(DataFolder, log, Clock);
+        Notifications = new NotificationSchedule(DataFolder, log, Clock, options.DesktopNotifications);
         Gallery = new PhotoFolder(DataFolder, log);
         Ads = new AdNetwork(ctx);
     }

@@ -1,4 +1,5 @@
 using Fairground.Engine;
+using Fairground.Game.Art;
 using Fairground.Game.Sound;
 
 namespace Fairground.Game;
@@ -15,6 +16,9 @@ public static class GameTemplates
     /// The GameManager object: the game state with the fresh game's values (10 coins, every tutorial still to
     /// show, sounds on), its sound-effect source, the achievement list and the music player.
     /// </summary>
+    /// <summary>The happy-hour coins for coming back after one, three and seven days.</summary>
+    public static readonly int[] HappyHourCoins = [20, 30, 50];
+
     public static GameObject GameManager()
     {
         var existing = s_gameManager.Value;
@@ -30,6 +34,12 @@ public static class GameTemplates
             gm.AchievementTutorial = gm.firstMinigameTut = gm.unlockMinigameTut = true;
         gm.MuteSFX = false;
         gm.MuteMusic = false;
+        var happyHour = root.AddComponent<ShowNotification>();
+        foreach (var coins in HappyHourCoins)
+            happyHour.thisRewards.Add(new NotificationReward
+            {
+                Type = NotificationReward.RewardType.Currency, Amount = coins, currencySprite = CoinArt.Coin().ToSprite(),
+            });
         var achievements = root.AddComponent<AchievmentManager>();
         achievements.Achievements = AchievmentManager.DefaultList();
 

@@ -156,18 +156,19 @@ public static partial class MainMenuScene
     /// <summary>The settings screen: the grown-ups' check switch and the way back.</summary>
     private static GameObject SettingsPanel(Transform c, GameObject mainMenu)
     {
-        var root = Popup(c, "SettingsMenu", "Settings", Hue.Blue, out var p);
+        var root = Popup(c, "SettingsMenu", "Settings", Hue.Blue, out var p, SettingsWidth, SettingsHeight);
         var settings = root.AddComponent<Menu_Settings>();
         settings.MainMenu = mainMenu;
         settings.BttnSFX = SoundKit.Click;
-        SceneKit.Label(p, "GrownUpsCheckLabel", GrownUpsCheck.Title, new Vector2(-120, 110), new Vector2(600, 140), 46, Palette.Text,
-            TextAnchor.MiddleLeft);
+        SettingsControls(p, settings);
+        SceneKit.Label(p, "GrownUpsCheckLabel", GrownUpsCheck.Title, new Vector2(-120, GrownUpsRowY), new Vector2(600, 140), 46,
+            Palette.Text, TextAnchor.MiddleLeft);
         settings.GrownUpsOn = GateArt.Switch(true).ToSprite();
         settings.GrownUpsOff = GateArt.Switch(false).ToSprite();
-        var check = SceneKit.Button(p, "GrownUpsCheckBttn", new Vector2(300, 110), new Vector2(240, 128), settings.GrownUpsOn);
+        var check = SceneKit.Button(p, "GrownUpsCheckBttn", new Vector2(300, GrownUpsRowY), new Vector2(240, 128), settings.GrownUpsOn);
         check.onClick.AddPersistent(settings, s => s.GrownUpsCheckBttn());
         settings.GrownUpsBttn = check.image;
-        var back = MiniGameUi.RoundButton(p, "BackBttn", new Vector2(0, -140), 190, IconKind.Back, ButtonStyle.Neutral);
+        var back = MiniGameUi.RoundButton(p, "BackBttn", SettingsBackAt, 170, IconKind.Back, ButtonStyle.Neutral);
         back.onClick.AddPersistent(settings, s => s.CloseSettings());
         return root;
     }
@@ -184,15 +185,17 @@ public static partial class MainMenuScene
     }
 
     /// <summary>A hidden popup over a dimmed screen, with a title on its ribbon; <paramref name="panel"/> receives its contents.</summary>
-    private static GameObject Popup(Transform c, string name, string title, Hue hue, out Transform panel)
+    private static GameObject Popup(Transform c, string name, string title, Hue hue, out Transform panel, float width = 9f,
+        float height = 6.5f)
     {
         var root = SceneKit.Fill(c, name);
         SceneKit.Dimmer(root, "Dimmer");
-        var picture = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(1000, 742),
-            UiArt.Popup(9f, 6.5f, hue, closeButton: false).ToSprite());
+        var picture = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(width * PopupUnit.x, height * PopupUnit.y),
+            UiArt.Popup(width, height, hue, closeButton: false).ToSprite());
         picture.gameObject.AddComponent<PopIn>();
         panel = picture.transform;
-        MiniGameUi.OutlinedLabel(panel, "Title", title, new Vector2(0, 297), new Vector2(640, 100), 72);
+        MiniGameUi.OutlinedLabel(panel, "Title", title, new Vector2(0, 297 + (height - 6.5f) * PopupUnit.y / 2), new Vector2(640, 100),
+            72);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

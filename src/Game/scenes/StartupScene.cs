@@ -1,5 +1,6 @@
 using Fairground.Engine;
 using Fairground.Game.Art;
+using LumPlugins;
 
 namespace Fairground.Game;
 
@@ -14,5 +15,7 @@ public static class StartupScene
         var spinner = SceneKit.LoaderScreen(canvas.transform, "Fairground");
         var pre = new GameObject("Preloader").AddComponent<Preloader>();
         pre.loadingBar = spinner;
+        // The reminders' scheduler lives from the first scene to the end of the run.
+        new GameObject("NotificationsManager").AddComponent<NotificationsManager>();
     }
 }

@@ -38,7 +38,8 @@ public class DesktopStandInTests
         {
             LocalNotifications.RegisterChannel(new NotificationChannel("Weekly", "Weekly", "Weekly", NotificationImportance.High));
             var a = LocalNotifications.Schedule("Weekly", "Come back", "The wheel misses you", clock.Now.AddDays(7));
-            var b = LocalNotifications.Schedule("Weekly", "Happy hour", "Free coins", clock.Now.AddDays(3));
+            var b = LocalNotifications.Send("Weekly", new ScheduledNotification(0, "", "Happy hour", "Free coins", clock.Now.AddDays(3),
+                Colour: "#4A8AFFFF", BigText: true, SmallIcon: "small", LargeIcon: "large"));
             Assert.NotEqual(a, b);
             LocalNotifications.Cancel(a);
         }
@@ -46,6 +47,8 @@ public class DesktopStandInTests
         using var again = PlatformKit.Host(dir.Path, clock);
         var kept = Assert.Single(LocalNotifications.List());
         Assert.Equal(("Happy hour", new DateTime(2026, 12, 26, 12, 0, 0), false), (kept.Title, kept.FireAt, kept.Shown));
+        Assert.Equal(("Weekly", "#4A8AFFFF", true, "small", "large"),
+            (kept.Channel, kept.Colour, kept.BigText, kept.SmallIcon, kept.LargeIcon));
         Assert.Equal("Weekly", Assert.Single(LocalNotifications.GetChannels()).Id);
         var next = LocalNotifications.Schedule("Weekly", "Later", "…", clock.Now.AddDays(30));
         Assert.True(next > kept.Id); // identifiers are not reused after a restart

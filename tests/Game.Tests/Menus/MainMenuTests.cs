@@ -88,7 +88,7 @@ public class MainMenuTests
     public void A_happy_hour_reward_is_shown_and_paid_once_on_the_way_to_the_hub()
     {
         var reward = new NotificationReward { Type = NotificationReward.RewardType.Currency, Amount = 50 };
-        using var host = Menu(out var menu, g => g.gameObject.AddComponent<ShowNotification>().thisReward = reward);
+        using var host = Menu(out var menu, g => g.GetComponent<ShowNotification>()!.thisReward = reward);
         var gm = GameManager.instance!;
         var coins = gm.curCoins;
         Assert.Same(reward, menu.Reward);

@@ -9,7 +9,10 @@ public static class LocalNotifications
     public static void RegisterChannel(NotificationChannel channel) => N.RegisterChannel(channel);
     /// <summary>Schedules a notification and returns its new identifier.</summary>
     public static int Schedule(string channel, string title, string body, DateTime fireAt) => N.Schedule(channel, title, body, fireAt);
-    public static void Schedule(int id, string channel, string title, string body, DateTime fireAt) => N.Schedule(id, channel, title, body, fireAt);
+    public static void Schedule(int id, string channel, string title, string body, DateTime fireAt) =>
+        N.Schedule(id, channel, title, body, fireAt);
+    /// <summary>Sends a notification with its look on <paramref name="channel"/>; returns its new identifier.</summary>
+    public static int Send(string channel, ScheduledNotification look) => N.Send(channel, look);
     public static void Cancel(int id) => N.Cancel(id);
     public static void CancelAll() => N.CancelAll();
     public static void CancelAllScheduled() => N.CancelAllScheduled();

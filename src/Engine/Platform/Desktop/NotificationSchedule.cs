@@ -4,10 +4,12 @@ using System.Text.Json;
 namespace Fairground.Engine;
 
 /// <summary>
-/// The desktop's local notifications: a schedule of channels and notifications kept as JSON in the data folder
-/// ("notifications.json", written atomically on every change). The desktop shows nothing of its own: when a
-/// notification's time comes while the game runs, it is logged, marked shown and <see cref="notificationReceived"/>
-/// is raised, in step 1 of the frame. Fire times are local times, read against the engine's clock.
+/// The desktop's local notifications: a schedule of channels, notifications and the next identifier, kept as JSON in
+/// the data folder ("notifications.json", written atomically on every change, so identifiers stay unique across runs).
+/// A desktop has no service that outlives the game: when a notification's time comes while the game still runs
+/// (minimised), it is logged, marked shown, handed to the desktop's notifier (when the host shows them) and
+/// <see cref="notificationReceived"/> is raised, in step 1 of the frame. Nothing arrives once the game has ended.
+/// Fire times are local times, read against the engine's clock.
 /// </summary>
 public sealed class NotificationSchedule
 {
@@ -22,9 +24,11 @@ public sealed class NotificationSchedule
     private int _nextId = 1;
     private DateTime _nextDue = DateTime.MaxValue;
 
-    internal NotificationSchedule(string? folder, EngineLog log, IClock clock)
+    private readonly bool _showOnDesktop;
+
+    internal NotificationSchedule(string? folder, EngineLog log, IClock clock, bool showOnDesktop = false)
     {
-        _log = log; _clock = clock;
+        _log = log; _clock = clock; _showOnDesktop = showOnDesktop;
         _file = folder is null ? null : Path.Combine(folder, FileName);
         Load();
     }
@@ -53,13 +57,29 @@ public sealed class NotificationSchedule
     }
 
     /// <summary>Schedules a notification under <paramref name="id"/>, replacing one with the same identifier.</summary>
-    public void Schedule(int id, string channel, string title, string body, DateTime fireAt)
+    public void Schedule(int id, string channel, string title, string body, DateTime fireAt) =>
+        Schedule(new ScheduledNotification(id, channel, title, body, fireAt));
+
+    /// <summary>
+    /// Sends a notification with its look (colour, style, icons) on <paramref name="channel"/> under a new identifier,
+    /// which it returns. The identifier of <paramref name="look"/> is not used.
+    /// </summary>
+    public int Send(string channel, ScheduledNotification look)
     {
-        if (!_channels.Exists(c => c.Id == channel)) _log.Warning($"notification {id} scheduled on the unregistered channel \"{channel}\"");
-        _items.RemoveAll(n => n.Id == id);
-        _items.Add(new ScheduledNotification(id, channel, title ?? "", body ?? "", DateTime.SpecifyKind(fireAt, DateTimeKind.Local)));
-        _nextId = Math.Max(_nextId, id + 1);
-        _log.Info(string.Create(CultureInfo.InvariantCulture, $"notification {id} on {channel} at {fireAt:yyyy-MM-dd HH:mm}: {title}"));
+        var id = _nextId;
+        Schedule(look with { Id = id, Channel = channel, Shown = false });
+        return id;
+    }
+
+    private void Schedule(ScheduledNotification n)
+    {
+        if (!_channels.Exists(c => c.Id == n.Channel))
+            _log.Warning($"notification {n.Id} scheduled on the unregistered channel \"{n.Channel}\"");
+        _items.RemoveAll(x => x.Id == n.Id);
+        _items.Add(n with { Title = n.Title ?? "", Body = n.Body ?? "", FireAt = DateTime.SpecifyKind(n.FireAt, DateTimeKind.Local) });
+        _nextId = Math.Max(_nextId, n.Id == int.MaxValue ? n.Id : n.Id + 1);
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"notification {n.Id} on {n.Channel} at {n.FireAt:yyyy-MM-dd HH:mm}: {n.Title}"));
         Changed();
     }
 
@@ -89,6 +109,7 @@ public sealed class NotificationSchedule
         foreach (var n in shown)
         {
             _log.Info($"notification shown ({n.Channel}): {n.Title}: {n.Body}");
+            if (_showOnDesktop) DesktopNotifier.Show(n.Title, n.Body, _log);
             try { notificationReceived?.Invoke(n); }
             catch (Exception e) { _log.Exception("notification received", e); }
         }

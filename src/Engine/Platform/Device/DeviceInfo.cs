@@ -17,29 +17,20 @@ public sealed class DeviceInfo
 
     internal DeviceInfo(string? folder, EngineLog log) { _folder = folder; _log = log; }
 
-    /// <summary>"vendor product" from the firmware where the system tells it (Linux), else "PC" or "Mac".</summary>
-    public string deviceModel => _model ??= ReadModel();
+    /// <summary>
+    /// The kind of machine, the system and its architecture ("Linux X64"): never the computer's or the user's name, as
+    /// it goes into support e-mails. A host or test may name the device it pretends to be.
+    /// </summary>
+    public string deviceModel { get => _model ??= ReadModel(); set => _model = value; }
     public string operatingSystem => RuntimeInformation.OSDescription;
     public string deviceUniqueIdentifier => _id ??= LoadOrMakeId();
 
     private static string ReadModel()
     {
-        if (OperatingSystem.IsMacOS()) return "Mac";
-        if (OperatingSystem.IsLinux())
-        {
-            var vendor = ReadLine("/sys/devices/virtual/dmi/id/sys_vendor");
-            var product = ReadLine("/sys/devices/virtual/dmi/id/product_name");
-            var model = $"{vendor} {product}".Trim();
-            if (model.Length > 0) return model;
-        }
-        return "PC";
-    }
-
-    private static string ReadLine(string path)
-    {
-        try { return File.Exists(path) ? File.ReadAllText(path).Trim() : ""; }
-        catch (IOException) { return ""; }
-        catch (UnauthorizedAccessException) { return ""; }
+        var system = OperatingSystem.IsWindows() ? "Windows"
+            : OperatingSystem.IsMacOS() ? "Mac"
+            : OperatingSystem.IsLinux() ? "Linux" : "PC";
+        return $"{system} {RuntimeInformation.OSArchitecture}";
     }
 
     /// <summary>The stored identifier: a small regular file, or nothing (a FIFO or a device there must not hang the start).</summary>

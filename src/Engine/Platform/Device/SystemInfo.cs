@@ -7,4 +7,6 @@ public static class SystemInfo
     public static string deviceModel => D.deviceModel;
     public static string deviceUniqueIdentifier => D.deviceUniqueIdentifier;
     public static string operatingSystem => D.operatingSystem;
+    /// <summary>The local date and time of the engine's calendar clock (the one a test sets).</summary>
+    public static DateTime now => EngineContext.Require().Platform.Clock.Now;
 }

@@ -272,29 +272,4 @@ public static partial class CarnivalScene
         img.rectTransform.pivot = new Vector2(0.5f, 1f);
         return img.rectTransform;
     }
-
-    /// <summary>
-    /// The rating popup for the grown-up, over everything else: its star panel (child 0) with a close button. It is
-    /// shown by the hub's start only, never by a control: offered again after a rating, closing it would erase it.
-    /// </summary>
-    private static void RatePopup(TutorialCamera tutorial, SceneReferenceManager refs)
-    {
-        var canvas = SceneKit.Canvas("RateCanvas", 20);
-        var root = SceneKit.Fill(canvas.transform, "RatePopup");
-        // the dim is the popup's own picture, so the star panel stays its first child
-        var dim = root.gameObject.AddComponent<Image>();
-        dim.color = LessonArt.Dim;
-        dim.raycastTarget = true;
-        var panel = SceneKit.Rect(root, "StarPanel", Vector2.zero, new Vector2(1100, 700));
-        SceneKit.Picture(panel, "Panel", Vector2.zero, new Vector2(1100, 700), UiArt.Popup(9f, 5.8f, Hue.Blue, closeButton: false).ToSprite());
-        SceneKit.Label(panel, "Title", "Enjoying the fair?", new Vector2(0, 130), new Vector2(900, 120), 72, Palette.Text);
-        SceneKit.Label(panel, "Text", "Grown-ups: tell us what you think!", new Vector2(0, 0), new Vector2(900, 100), 48, Palette.Text);
-        var popup = root.gameObject.AddComponent<RateMePopup>();
-        var close = SceneKit.Button(panel, "CloseBttn", new Vector2(480, 280), new Vector2(170, 170),
-            UiArt.RoundButton(IconKind.Close, ButtonStyle.Negative).ToSprite());
-        close.onClick.AddPersistent(popup, static p => p.ClosePopup());
-        root.gameObject.SetActive(false);
-        refs.RatePopup = root.gameObject;
-        tutorial.RateMe = root.gameObject;
-    }
 }
