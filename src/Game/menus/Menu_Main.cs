@@ -25,7 +25,10 @@ public sealed class Menu_Main : GameBehaviour
     public AudioClip? PlayBttnSFX;
     public AudioClip? BttnSFX;
     public AudioClip? WelcomeVoiceLine;
+    /// <summary>Real seconds a back press waits for the next physics step before it is dropped.</summary>
+    public const float BackKeyKeptSeconds = 0.5f;
     [NonSerialized] private bool backPressed;
+    [NonSerialized] private float backPressedAt;
     [NonSerialized] private int shownFrame = -1;
 
     // The key that closed the screen in front of the menu must not also open the quit question.
@@ -42,8 +45,14 @@ public sealed class Menu_Main : GameBehaviour
     protected override void Update()
     {
         CheckMainMenu();
-        // The back key is looked at on the physics step; a frame without a step would miss it, so it is kept.
-        if (Input.GetKeyDown(KeyCode.Escape) && Time.frameCount != shownFrame && !GrownUpsGate.HasBackKey) backPressed = true;
+        // The back key is looked at on the physics step; a frame without a step would miss it, so it is kept, but only
+        // briefly: while an advert holds the game there are no steps, and a press made then must not ask to quit later.
+        if (Input.GetKeyDown(KeyCode.Escape) && Time.frameCount != shownFrame && !GrownUpsGate.HasBackKey
+            && !global::PluginInterface.TinselAds.AdvertShowing)
+        {
+            backPressed = true;
+            backPressedAt = Time.unscaledTime;
+        }
     }
 
     protected override void FixedUpdate()
@@ -57,6 +66,7 @@ public sealed class Menu_Main : GameBehaviour
         }
         if (!backPressed) return;
         backPressed = false;
+        if (Time.unscaledTime - backPressedAt > BackKeyKeptSeconds) return;
         if (!LumConsentForm.showing && QuitGame is not null && QuitGame) QuitGame.SetActive(true);
     }
 

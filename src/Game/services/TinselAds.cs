@@ -76,6 +76,9 @@ public sealed class TinselAds : GameBehaviour
 
     private static AdNetwork Network => EngineContext.Current!.Platform.Ads;
 
+    /// <summary>Whether a full-screen advert stands over the game now: the back key and taps are the advert's.</summary>
+    public static bool AdvertShowing => EngineContext.Current?.Platform.Ads.Showing is not null;
+
     /// <summary>Starts the network once; when it is up, the interstitial and the rewarded video are loaded.</summary>
     public void Create()
     {

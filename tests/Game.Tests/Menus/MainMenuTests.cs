@@ -129,6 +129,21 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_back_press_made_while_an_advert_holds_the_menu_does_not_ask_to_quit_once_it_closes()
+    {
+        using var host = Menu(out var menu);
+        host.StartAds();
+        host.TapUI("VideoBttn");
+        host.RunUntil("advert shown", () => host.Ads.Showing is not null, 400);
+        host.StepSeconds(1f);
+        host.PressKey(KeyCode.Escape);
+        host.RunUntil("close shown", () => host.Find("CloseBttn") is not null, 400);
+        host.TapUI("CloseBttn");
+        host.StepSeconds(1f);
+        Assert.False(menu.QuitGame!.activeSelf);
+    }
+
+    [Fact]
     public void Without_a_video_the_bar_says_so_and_with_one_it_listens_once_until_its_scene_goes()
     {
         using var host = Menu(out _);
