@@ -28,6 +28,7 @@ public static class AchievementTemplates
         // The painted close mark sits at the panel's top-right corner; this button is laid over it.
         var close = SceneKit.Button(p, "CloseBttn", new Vector2(638, 409), new Vector2(150, 150), null, Color.clear);
         close.onClick.AddPersistent(root.gameObject, w => w.SetActive(false));
+        root.gameObject.AddComponent<BackKeyButton>().button = close;
 
         var view = SceneKit.Rect(p, "Viewport", new Vector2(0, -40), new Vector2(RowWidth + 40, 740));
         view.gameObject.AddComponent<RectMask2D>();

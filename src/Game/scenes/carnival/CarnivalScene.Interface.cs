@@ -78,6 +78,7 @@ public static partial class CarnivalScene
         var ok = SceneKit.Button(root, "OkBttn", new Vector2(0, -210), new Vector2(180, 180),
             UiArt.RoundButton(IconKind.Tick, ButtonStyle.Positive).ToSprite());
         ok.onClick.AddPersistent(root.gameObject, static g => g.SetActive(false));
+        root.gameObject.AddComponent<BackKeyButton>().button = ok;
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
@@ -105,6 +106,7 @@ public static partial class CarnivalScene
         // declining the first unlock brings these back instead; the unlock lesson adds its own pieces here
         offer.FirstUnlockUIObjects.Add(home);
         offer.CloseWindowBttn = no;
+        window.gameObject.AddComponent<BackKeyButton>().button = no;
         offer.MinigameImage = picture;
         offer.text = text;
         offer.ErrorSFX = SoundKit.Buzzer;
