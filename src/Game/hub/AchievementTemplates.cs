@@ -80,11 +80,12 @@ public static class AchievementTemplates
         var r = root.transform;
         var name = SceneKit.Label(r, "Name", "", new Vector2(-90, 28), new Vector2(660, 60), 48, Palette.Text, TextAnchor.MiddleLeft);
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        SceneKit.Label(r, "Description", "", new Vector2(-90, -22), new Vector2(660, 46), 34, Palette.Lighten(Palette.Text, 0.25f), TextAnchor.MiddleLeft, bold: false);
+        SceneKit.Label(r, "Description", "", new Vector2(-90, -14), new Vector2(660, 40), 32, Palette.Lighten(Palette.Text, 0.25f), TextAnchor.MiddleLeft, bold: false);
 
-        var bar = SceneKit.Rect(r, "ProgressBar", new Vector2(-140, -52), new Vector2(560, 26));
-        SceneKit.Picture(bar, "Track", Vector2.zero, new Vector2(560, 26), UiArt.BarTrack(5.6f, 0.26f).ToSprite()).preserveAspect = false;
-        var fill = SceneKit.Picture(bar, "Fill", Vector2.zero, new Vector2(560, 26), UiArt.BarFill(Hue.Green, 5.6f, 0.26f).ToSprite());
+        // the bar sits below the description, clear of its letters
+        var bar = SceneKit.Rect(r, "ProgressBar", new Vector2(-140, -50), new Vector2(560, 20));
+        SceneKit.Picture(bar, "Track", Vector2.zero, new Vector2(560, 20), UiArt.BarTrack(5.6f, 0.26f).ToSprite()).preserveAspect = false;
+        var fill = SceneKit.Picture(bar, "Fill", Vector2.zero, new Vector2(560, 20), UiArt.BarFill(Hue.Green, 5.6f, 0.26f).ToSprite());
         fill.preserveAspect = false;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
@@ -92,7 +93,7 @@ public static class AchievementTemplates
         bar.gameObject.SetActive(false);
 
         SceneKit.Picture(r, "Trophy", new Vector2(-480, 0), new Vector2(110, 110), UiArt.Icon(IconKind.Trophy, Hue.Orange).ToSprite());
-        SceneKit.Picture(r, "RewardCoin", new Vector2(255, 0), new Vector2(70, 70), CoinArt.Coin().ToSprite());
+        SceneKit.Picture(r, "RewardCoin", new Vector2(236, 0), new Vector2(70, 70), CoinArt.Coin().ToSprite());
         var reward = SceneKit.Label(r, "Reward", "", new Vector2(330, 0), new Vector2(100, 70), 48, Palette.Text, TextAnchor.MiddleLeft);
 
         var claim = SceneKit.Button(r, "ClaimBttn", new Vector2(462, 0), new Vector2(170, 110), UiArt.PillButton(ButtonStyle.Gold, IconKind.None, "", 2f, 1.2f).ToSprite());
