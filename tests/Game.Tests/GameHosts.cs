@@ -6,7 +6,9 @@ namespace Fairground.Game.Tests;
 /// <summary>Headless hosts running the game's real scenes.</summary>
 internal static class GameHosts
 {
-    /// <summary>A host with every scene of the game, the store seeded by <paramref name="seed"/>, started in <paramref name="scene"/>.</summary>
+    /// <summary>
+    /// A host with every scene of the game, the store seeded by <paramref name="seed"/>, started in <paramref name="scene"/>.
+    /// </summary>
     public static HeadlessHost Start(string scene, Action<KeyValueStore>? seed = null, int randomSeed = 7)
     {
         var host = new HeadlessHost(GameScenes.All(), randomSeed);

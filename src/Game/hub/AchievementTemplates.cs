@@ -21,7 +21,8 @@ public static class AchievementTemplates
     {
         var root = SceneKit.Fill(canvas, "AchievementsWindow");
         SceneKit.Dimmer(root, "Dimmer", 0.55f);
-        var panel = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(1400, 980), UiArt.Popup(13f, 9f, Hue.Purple).ToSprite());
+        var panel = SceneKit.Picture(root, "Panel", new Vector2(0, -20), new Vector2(1400, 980),
+            UiArt.Popup(13f, 9f, Hue.Purple).ToSprite());
         panel.gameObject.AddComponent<PopIn>();
         var p = panel.transform;
         MiniGameUi.OutlinedLabel(p, "Title", "Achievements", new Vector2(0, 402), new Vector2(700, 100), 72);
@@ -80,7 +81,8 @@ public static class AchievementTemplates
         var r = root.transform;
         var name = SceneKit.Label(r, "Name", "", new Vector2(-90, 28), new Vector2(660, 60), 48, Palette.Text, TextAnchor.MiddleLeft);
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        SceneKit.Label(r, "Description", "", new Vector2(-90, -14), new Vector2(660, 40), 32, Palette.Lighten(Palette.Text, 0.25f), TextAnchor.MiddleLeft, bold: false);
+        SceneKit.Label(r, "Description", "", new Vector2(-90, -14), new Vector2(660, 40), 32, Palette.Lighten(Palette.Text, 0.25f),
+            TextAnchor.MiddleLeft, bold: false);
 
         // the bar sits below the description, clear of its letters
         var bar = SceneKit.Rect(r, "ProgressBar", new Vector2(-140, -50), new Vector2(560, 20));
@@ -96,10 +98,12 @@ public static class AchievementTemplates
         SceneKit.Picture(r, "RewardCoin", new Vector2(236, 0), new Vector2(70, 70), CoinArt.Coin().ToSprite());
         var reward = SceneKit.Label(r, "Reward", "", new Vector2(330, 0), new Vector2(100, 70), 48, Palette.Text, TextAnchor.MiddleLeft);
 
-        var claim = SceneKit.Button(r, "ClaimBttn", new Vector2(462, 0), new Vector2(170, 110), UiArt.PillButton(ButtonStyle.Gold, IconKind.None, "", 2f, 1.2f).ToSprite());
+        var claim = SceneKit.Button(r, "ClaimBttn", new Vector2(462, 0), new Vector2(170, 110),
+            UiArt.PillButton(ButtonStyle.Gold, IconKind.None, "", 2f, 1.2f).ToSprite());
         SceneKit.Label(claim.transform, "Label", "Claim", Vector2.zero, new Vector2(160, 90), 42, Palette.Text);
         claim.interactable = false;
-        var tick = SceneKit.Picture(r, "Tick", new Vector2(462, 0), new Vector2(110, 110), UiArt.RoundButton(IconKind.Tick, ButtonStyle.Positive).ToSprite());
+        var tick = SceneKit.Picture(r, "Tick", new Vector2(462, 0), new Vector2(110, 110),
+            UiArt.RoundButton(IconKind.Tick, ButtonStyle.Positive).ToSprite());
         tick.gameObject.SetActive(false);
         var sparkle = SceneKit.Picture(r, "ClaimEffect", new Vector2(462, 0), new Vector2(220, 220), UiArt.Star().ToSprite());
         sparkle.gameObject.AddComponent<BurstEffect>();
@@ -121,8 +125,10 @@ public static class AchievementTemplates
     /// <summary>The hub button that opens <paramref name="window"/>, with its alert marks as children 0 and 1.</summary>
     public static AchievementBttn Button(Transform canvas, Menu_Achievements window, Vector2 position, Vector2? anchor = null)
     {
-        var b = SceneKit.Button(canvas, "AchievementBttn", position, new Vector2(170, 170), UiArt.RoundButton(IconKind.Trophy, ButtonStyle.Gold).ToSprite(), anchor: anchor);
-        var mark = SceneKit.Picture(b.transform, "AlertMark", new Vector2(58, 58), new Vector2(64, 64), UiArt.TimerDisc(Hue.Red, 0.6f).ToSprite());
+        var b = SceneKit.Button(canvas, "AchievementBttn", position, new Vector2(170, 170),
+            UiArt.RoundButton(IconKind.Trophy, ButtonStyle.Gold).ToSprite(), anchor: anchor);
+        var mark = SceneKit.Picture(b.transform, "AlertMark", new Vector2(58, 58), new Vector2(64, 64),
+            UiArt.TimerDisc(Hue.Red, 0.6f).ToSprite());
         MiniGameUi.OutlinedLabel(mark.transform, "Text", "!", Vector2.zero, new Vector2(60, 60), 48, outline: 2f);
         var glow = SceneKit.Picture(b.transform, "AlertGlow", new Vector2(-62, 62), new Vector2(56, 56), UiArt.Star().ToSprite());
         glow.transform.TweenScale(1.35f, 0.5f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -135,13 +141,17 @@ public static class AchievementTemplates
         return bttn;
     }
 
-    /// <summary>The banner that drops in from the top for a moment: its animator rests in "Hidden" and plays "OpenAchievementAlert".</summary>
+    /// <summary>
+    /// The banner that drops in from the top for a moment: its animator rests in "Hidden" and plays "OpenAchievementAlert".
+    /// </summary>
     public static Animator Alert(Transform canvas)
     {
         const float hiddenY = 700f, shownY = 410f;
         var root = SceneKit.Rect(canvas, "AchievementAlert", Vector2.zero, new Vector2(1920, 1080));
-        var banner = SceneKit.Picture(root, "Banner", new Vector2(0, hiddenY), new Vector2(1000, 260), UiArt.Banner(Hue.Purple, 8f, 1.8f).ToSprite());
-        SceneKit.Picture(banner.transform, "Trophy", new Vector2(-330, 18), new Vector2(130, 130), UiArt.Icon(IconKind.Trophy, Hue.Yellow).ToSprite());
+        var banner = SceneKit.Picture(root, "Banner", new Vector2(0, hiddenY), new Vector2(1000, 260),
+            UiArt.Banner(Hue.Purple, 8f, 1.8f).ToSprite());
+        SceneKit.Picture(banner.transform, "Trophy", new Vector2(-330, 18), new Vector2(130, 130),
+            UiArt.Icon(IconKind.Trophy, Hue.Yellow).ToSprite());
         MiniGameUi.OutlinedLabel(banner.transform, "Text", "Achievement!", new Vector2(60, 20), new Vector2(640, 120), 74);
         var clip = new AnimationClip(AlertState)
             .PositionY("Banner", 0f, hiddenY).PositionY("Banner", 0.35f, shownY - 20f).PositionY("Banner", 0.5f, shownY)

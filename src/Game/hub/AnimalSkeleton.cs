@@ -88,7 +88,9 @@ public static class AnimalSkeleton
         a.Duration = length;
     }
 
-    /// <summary>Turns a bone to +<paramref name="degrees"/> and back to −<paramref name="degrees"/> once a period, over <paramref name="length"/>.</summary>
+    /// <summary>
+    /// Turns a bone to +<paramref name="degrees"/> and back to −<paramref name="degrees"/> once a period, over <paramref name="length"/>.
+    /// </summary>
     private static void Rock(SkeletonAnimationData a, string bone, float degrees, float period, float length)
     {
         for (var k = 0f; k < length - 1e-3f; k += period)

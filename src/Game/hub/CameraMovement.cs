@@ -104,7 +104,8 @@ public sealed class CameraMovement : GameBehaviour
 
         var x = transform.position.x;
         // An arrow shows only while it can move the camera: a lesson that holds the camera hides both.
-        var blocked = !hasTicket || !canMove || Shown(refs?.UnlockScreen) || Shown(tutorial?.FirstMinigameMask) || Shown(tutorial?.UnlockMinigameMask);
+        var blocked = !hasTicket || !canMove || Shown(refs?.UnlockScreen) || Shown(tutorial?.FirstMinigameMask)
+            || Shown(tutorial?.UnlockMinigameMask);
         SetShown(LeftArrow, !blocked && x != MinX);
         SetShown(RightArrow, !blocked && x != MaxX);
         // The hint invites a drag, so it shows only while a drag can move the camera, and always in view.

@@ -25,7 +25,9 @@ public sealed class LessonMask : GameBehaviour
     public float HoleFraction = 0.25f;
     /// <summary>The pointing hand; its fingertip is its pivot.</summary>
     public RectTransform? Hand;
-    /// <summary>Where the fingertip rests, as a fraction of the hole's half size from its centre (0, −0.6: just inside the bottom).</summary>
+    /// <summary>
+    /// Where the fingertip rests, as a fraction of the hole's half size from its centre (0, −0.6: just inside the bottom).
+    /// </summary>
     public Vector2 HandAt = new(0.15f, -0.55f);
     /// <summary>The hand's lean (degrees); the bob runs along it.</summary>
     public float HandAngle = 20f;

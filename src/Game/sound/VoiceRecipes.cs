@@ -13,7 +13,8 @@ internal static class VoiceRecipes
     /// <summary>One syllable: when it starts, how long it lasts, its pitch (Hz) and the two vowel formants (Hz).</summary>
     private readonly record struct Syllable(float Start, float Length, float Pitch, float F1, float F2);
 
-    private static readonly (float f1, float f2) A = (800f, 1250f), E = (500f, 1900f), I = (320f, 2300f), O = (500f, 900f), U = (340f, 800f);
+    private static readonly (float f1, float f2) A = (800f, 1250f), E = (500f, 1900f), I = (320f, 2300f), O = (500f, 900f),
+        U = (340f, 800f);
 
     /// <summary>"Ba-da-bee-doo!": up and bright, as if showing something fun (about 1.5 s).</summary>
     public static float[] BabbleUp() => Babble(1.5f, [

@@ -65,7 +65,8 @@ public abstract class Singleton<T> : GameBehaviour where T : Singleton<T>
             if (Quitting) return null;
 
             var found = new List<T>();
-            foreach (var go in EngineContext.Current?.AllObjects() ?? throw new InvalidOperationException("no engine is running on this thread"))
+            foreach (var go in EngineContext.Current?.AllObjects()
+                ?? throw new InvalidOperationException("no engine is running on this thread"))
                 foreach (var c in go.GetComponents<T>()) found.Add(c);
 
             if (found.Count == 0)

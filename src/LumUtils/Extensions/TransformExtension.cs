@@ -20,7 +20,9 @@ public static class TransformExtension
         return result;
     }
 
-    /// <summary>The component of type T of each transform of <see cref="AllChildren"/>, in that order, skipping those without one.</summary>
+    /// <summary>
+    /// The component of type T of each transform of <see cref="AllChildren"/>, in that order, skipping those without one.
+    /// </summary>
     public static List<T> AllChildrenOfType<T>(this Transform transform, bool includeInactive = false) where T : class
     {
         var result = new List<T>();

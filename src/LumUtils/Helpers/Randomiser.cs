@@ -10,7 +10,8 @@ public static class Randomiser
     {
         if (max == -1) max = arr.Length;
         if (min < 0) throw new ArgumentOutOfRangeException(nameof(min), min, "min must be at least 0!");
-        if (max > arr.Length) throw new ArgumentOutOfRangeException(nameof(max), max, "max must be less than or equal to the array length!");
+        if (max > arr.Length)
+            throw new ArgumentOutOfRangeException(nameof(max), max, "max must be less than or equal to the array length!");
         return arr[Rng.Range(min, max)];
     }
 

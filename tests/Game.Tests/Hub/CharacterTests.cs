@@ -10,7 +10,8 @@ public class CharacterTests
     private static Carnival_Character Bear(HeadlessHost host) => host.Get<Carnival_Character>("Character_Bear");
 
     /// <summary>Where to press to pick a character up: the middle of its body, on the screen.</summary>
-    private static Vector2 Grip(HeadlessHost host, Carnival_Character c) => host.WorldToScreen(c.transform.position + new Vector3(0f, 0.95f, 0f));
+    private static Vector2 Grip(HeadlessHost host, Carnival_Character c)
+        => host.WorldToScreen(c.transform.position + new Vector3(0f, 0.95f, 0f));
 
     [Fact]
     public void A_carried_character_scrolls_the_camera_at_the_screen_edge_and_lands_on_the_walkway()
@@ -93,7 +94,8 @@ public class CharacterTests
         host.Release(host.WorldToScreen(shownAt + new Vector3(0f, 0.95f, 0f)));
         host.Step(2);
         Assert.InRange(bear.transform.localPosition.y, Carnival_Character.BandLow, Carnival_Character.BandHigh);
-        Assert.InRange(bear.transform.position.x, Carnival_Character.MinX, Carnival_Character.MinX + 0.5f); // back on the walkway, which starts at 15
+        // back on the walkway, which starts at 15
+        Assert.InRange(bear.transform.position.x, Carnival_Character.MinX, Carnival_Character.MinX + 0.5f);
     }
 
     [Theory]

@@ -139,7 +139,8 @@ public class FerrisWheelTests
         Assert.True(Board(host, wheel, Riders[3]).SatInFerrisWheel);
         host.Step();
         Assert.True(Completed());
-        var free = Enumerable.Range(1, 6).First(n => host.FindRequired(Carnival_Character.SeatPrefix + n).GetComponent<Collider2D>()!.enabled);
+        var free = Enumerable.Range(1, 6)
+            .First(n => host.FindRequired(Carnival_Character.SeatPrefix + n).GetComponent<Collider2D>()!.enabled);
         var fifth = Board(host, wheel, Riders[4], free);
         Assert.False(fifth.SatInFerrisWheel);
         Assert.Equal(FerrisWheelGame.MaxRiders, wheel.CharactersInWheel.Count);

@@ -103,9 +103,11 @@ public class HubContentTests
             Assert.True(trigger.GetComponent<Collider2D>()!.isTrigger);
             Assert.Equal(LayerNames.IgnoreRaycast, trigger.layer); // never in the way of a tap or a drag
         }
-        Assert.True(host.FindRequired(Carnival_Character.TurnRight).transform.position.x < host.FindRequired(Carnival_Character.TurnLeft).transform.position.x);
+        Assert.True(host.FindRequired(Carnival_Character.TurnRight).transform.position.x
+            < host.FindRequired(Carnival_Character.TurnLeft).transform.position.x);
         var wheel = host.FindRequired("FerrisWheel");
-        var seats = wheel.GetComponentsInChildren<Collider2D>().Where(c => c.name.StartsWith(Carnival_Character.SeatPrefix, StringComparison.Ordinal)).ToList();
+        var seats = wheel.GetComponentsInChildren<Collider2D>()
+            .Where(c => c.name.StartsWith(Carnival_Character.SeatPrefix, StringComparison.Ordinal)).ToList();
         Assert.True(seats.Count >= FerrisWheelGame.MaxRiders);
         Assert.All(seats, s => Assert.True(s.isTrigger));
 

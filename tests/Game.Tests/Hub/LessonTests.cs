@@ -19,7 +19,8 @@ public class LessonTests
 
     private static TutorialCamera Lessons(HeadlessHost host) => host.HubCamera().GetComponent<TutorialCamera>()!;
 
-    private static void PlaceCamera(HeadlessHost host, float x) => host.HubCamera().transform.position = new Vector3(x, 0f, CameraMovement.Depth);
+    private static void PlaceCamera(HeadlessHost host, float x)
+        => host.HubCamera().transform.position = new Vector3(x, 0f, CameraMovement.Depth);
 
     private static void AssertSaved(HeadlessHost host, string key)
     {
@@ -75,7 +76,8 @@ public class LessonTests
         }
         Assert.Equal(CarnivalScene.Animals.Length, lessons.Characters.Count);
         Assert.Same(lessons.FerrisWheelTutorialGO, lessons.FerrisWheel!.TutorialPopup);
-        Assert.Same(lessons.UnlockMinigameMask, host.HubCamera().GetComponent<SceneReferenceManager>()!.UnlockScreen!.GetComponent<Menu_Unlock>()!.UnlockMask);
+        Assert.Same(lessons.UnlockMinigameMask,
+            host.HubCamera().GetComponent<SceneReferenceManager>()!.UnlockScreen!.GetComponent<Menu_Unlock>()!.UnlockMask);
         Assert.Same(lessons.tutParent!.parent, lessons.FerrisWheelTutorialGO!.transform.parent);
         Assert.False(lessons.Balloons!.activeSelf);
         Assert.False(lessons.FirstMinigame!.col!.enabled);

@@ -28,7 +28,8 @@ public class ColorExtensionTests
     {
         using var host = LumHost.Start();
         Assert.Equal(Color.white, ColorExtension.Hex(hex));
-        Assert.Equal(new[] { $"hex length: {length}", $"hex % 2 == {length % 2}" }, host.Lines(LogLevel.Info).Where(l => l.StartsWith("hex")));
+        Assert.Equal(new[] { $"hex length: {length}", $"hex % 2 == {length % 2}" },
+            host.Lines(LogLevel.Info).Where(l => l.StartsWith("hex")));
     }
 
     [Fact]

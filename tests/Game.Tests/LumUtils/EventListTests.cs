@@ -22,7 +22,8 @@ public class EventListTests
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void Each_change_operation_raises_once_and_the_rest_raise_nothing(string what, Action<EventList<int>> operation, int[] after, int raises)
+    public void Each_change_operation_raises_once_and_the_rest_raise_nothing(string what, Action<EventList<int>> operation, int[] after,
+        int raises)
     {
         var list = new EventList<int> { 1, 2, 3 };
         var raised = 0;

@@ -38,7 +38,8 @@ public class JsonHelperTests
     {
         var json = JsonHelper.ToJson(Notes);
 
-        Assert.StartsWith("{\"Items\":[{\"title\":\"Come back!\",\"delay\":86400,\"weight\":0.5,\"channel\":2,\"tags\":[\"a\",\"b\"]}", json);
+        Assert.StartsWith("{\"Items\":[{\"title\":\"Come back!\",\"delay\":86400,\"weight\":0.5,"
+            + "\"channel\":2,\"tags\":[\"a\",\"b\"]}", json);
         Assert.DoesNotContain("\n", json);
         AssertSame(Notes, JsonHelper.FromJson<Note>(json));
         AssertSame(Notes, JsonHelper.FromJson<Note>(JsonHelper.ToJson((IList<Note>)Notes.ToList())));

@@ -30,7 +30,8 @@ public class MathsTests
         var once = LumMaths.SmootherStep(0.25f);
         Assert.Equal(0.103515625f, once, 6);
         Assert.Equal(10f * LumMaths.SmootherStep(once), LumMaths.SmootherStep(0f, 10f, 0.25f, 2), 5);
-        Assert.Equal(LumMaths.SmootherStep(2f, 4f, 1.5f), LumMaths.SmootherStep(new Vector3(2, 0, 0), new Vector3(4, 0, 0), 1.5f).x, 5); // not clamped
+        // not clamped
+        Assert.Equal(LumMaths.SmootherStep(2f, 4f, 1.5f), LumMaths.SmootherStep(new Vector3(2, 0, 0), new Vector3(4, 0, 0), 1.5f).x, 5);
     }
 
     [Theory]
@@ -80,7 +81,8 @@ public class MathsTests
         var noName = Assert.Throws<ArgumentNullException>(() => MiscExtensions.GetMember("", typeof(Derived)));
         Assert.Equal("memberName", noName.ParamName);
         Assert.StartsWith("memberName must be specified!", noName.Message);
-        foreach (var call in new Func<object>[] { () => MiscExtensions.GetMember("nothing", typeof(Derived)), () => MiscExtensions.GetMember("shown", null) })
+        foreach (var call in new Func<object>[]
+            { () => MiscExtensions.GetMember("nothing", typeof(Derived)), () => MiscExtensions.GetMember("shown", null) })
         {
             var e = Assert.Throws<ArgumentNullException>(call);
             Assert.Equal("type", e.ParamName);

@@ -25,7 +25,8 @@ public class SingletonTests
         Assert.True(CountingService.InstanceExists);
         Assert.Equal("CountingService", service.gameObject.name);
         Assert.Equal(1, service.constructed);
-        Assert.Equal(new[] { "Created Singleton: CountingService" }, host.Lines(LogLevel.Info).Where(l => l.StartsWith("Created Singleton")));
+        Assert.Equal(new[] { "Created Singleton: CountingService" },
+            host.Lines(LogLevel.Info).Where(l => l.StartsWith("Created Singleton")));
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public class AchievementTests
 
     private static Achievement Named(AchievmentManager am, string name) => am.Achievements.Single(a => a.Name == name);
 
-    private static bool Alerting() => SceneReferenceManager.Main!.AchievementAlert!.GetCurrentAnimatorStateInfo(0).IsName(AchievementTemplates.AlertState);
+    private static bool Alerting()
+        => SceneReferenceManager.Main!.AchievementAlert!.GetCurrentAnimatorStateInfo(0).IsName(AchievementTemplates.AlertState);
 
     [Fact]
     public void An_achievement_is_completed_by_name_once_with_one_alert()
@@ -68,9 +69,11 @@ public class AchievementTests
         Assert.Equal("Achievements", host.Platform.Analytics.CurrentScreen);
         Assert.True(Named(am, "Achievement Finder!").Complete);
 
-        var rows = window.parent!.Children.Where(t => t.gameObject.activeSelf).Select(t => t.GetComponent<Menu_AchievementPanel>()!).ToList();
+        var rows = window.parent!.Children.Where(t => t.gameObject.activeSelf)
+            .Select(t => t.GetComponent<Menu_AchievementPanel>()!).ToList();
         var expected = new[] { "First Timer!", "Achievement Finder!", "Getting Hungry!" }
-            .Concat(AchievmentManager.DefaultList().Select(a => a.Name).Where(n => n is not ("First Timer!" or "Achievement Finder!" or "Getting Hungry!")));
+            .Concat(AchievmentManager.DefaultList().Select(a => a.Name)
+                .Where(n => n is not ("First Timer!" or "Achievement Finder!" or "Getting Hungry!")));
         Assert.Equal(expected, rows.Select(r => r.thisAchievement!.Name));
         Assert.Equal("First Timer!", rows[0].transform.GetChild(0).GetComponent<Text>()!.text);
         var spinner = rows.Single(r => r.thisAchievement!.Name == "Fidgety Spinner!");

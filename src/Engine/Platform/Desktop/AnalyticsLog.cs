@@ -4,7 +4,9 @@ using System.Text.Json;
 
 namespace Fairground.Engine;
 
-/// <summary>One analytics record: a screen shown (<see cref="Parameter"/> and <see cref="Value"/> empty) or an event with one parameter.</summary>
+/// <summary>
+/// One analytics record: a screen shown (<see cref="Parameter"/> and <see cref="Value"/> empty) or an event with one parameter.
+/// </summary>
 public sealed record AnalyticsEvent(DateTime UtcTime, string Kind, string Name, string Parameter, string Value)
 {
     public const string ScreenKind = "screen";

@@ -48,5 +48,6 @@ public static class LogFiles
 
     private static bool IsDayLog(string name)
         => name.Length == DateFormat.Length + 4
-           && DateTime.TryParseExact(name.AsSpan(0, DateFormat.Length), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+           && DateTime.TryParseExact(name.AsSpan(0, DateFormat.Length), DateFormat, CultureInfo.InvariantCulture,
+               DateTimeStyles.None, out _);
 }

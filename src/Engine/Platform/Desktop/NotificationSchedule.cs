@@ -172,7 +172,10 @@ public sealed class NotificationSchedule
             _channels.Clear(); _items.Clear();
             var what = $"notification schedule {_file} could not be read ({e.Message})";
             try { what += $"; kept it as {AtomicFile.MoveAside(_file, _clock.UtcNow)}"; }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { what += $"; could not move it aside ({m.Message})"; }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+            {
+                what += $"; could not move it aside ({m.Message})";
+            }
             _log.Error(what + "; starting with no notifications");
         }
     }

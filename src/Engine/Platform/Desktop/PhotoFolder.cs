@@ -38,7 +38,9 @@ public sealed class PhotoFolder
     {
         ArgumentNullException.ThrowIfNull(encoded);
         var folder = Folder ?? throw new InvalidOperationException("there is no pictures folder: the engine keeps nothing on disk");
-        var extension = ImageCodecs.IsPng(encoded) ? ".png" : ImageCodecs.IsJpeg(encoded) ? ".jpg" : throw new InvalidDataException("the data is not a PNG or JPEG picture");
+        var extension = ImageCodecs.IsPng(encoded) ? ".png"
+            : ImageCodecs.IsJpeg(encoded) ? ".jpg"
+            : throw new InvalidDataException("the data is not a PNG or JPEG picture");
         var root = Path.GetFullPath(folder);
         var albumFolder = string.IsNullOrWhiteSpace(album) ? root : Path.Combine(root, CleanName(album, "Album"));
         var stem = CleanName(StripPictureExtension(fileName ?? ""), "Picture");
@@ -47,7 +49,8 @@ public sealed class PhotoFolder
             path = Path.Combine(albumFolder, string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}"));
         var full = Path.GetFullPath(path);
         // Belt and braces: cleaning already removed separators and leading dots.
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new InvalidOperationException($"refusing to save a picture outside {root}");
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new InvalidOperationException($"refusing to save a picture outside {root}");
         // The pictures folder and the album must be real folders: a link in their place would put the picture
         // wherever it points.
         SafeFiles.CreateRealFolder(root);

@@ -126,7 +126,8 @@ public static partial class CarnivalScene
             MathF.Min(0.4f, sign.width / (plan.Title.Length * 0.6f)), Palette.Text, StallOrder + 20);
         var price = StallArt.TentPriceArea(TentWidth);
         var priceText = plan.Price > 0 ? plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Free";
-        stall.PlayPrice = WorldLabel(go.transform, "Price", priceText, new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f),
+        stall.PlayPrice = WorldLabel(go.transform, "Price", priceText,
+            new Vector3(price.x + price.width / 2f, price.y + price.height / 2f, 0f),
             plan.Price > 0 ? 0.34f : 0.2f, Palette.Text, StallOrder + 20).gameObject;
 
         if (plan.LockLevel > 0) stall.LockedOverlay = Padlock(go.transform, PadlockAt, plan.UnlockPrice);

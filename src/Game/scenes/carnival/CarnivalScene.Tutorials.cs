@@ -140,7 +140,8 @@ public static partial class CarnivalScene
     {
         var root = GameObject.CreateChild("InteractionTutorial", lessons);
         Area(root.transform, TutorialCamera.InteractionArea, InteractionAreaX);
-        var figure = GameObject.CreateChild("InteractionTutorialFigure", root.transform, new Vector3(InteractionFigureX, GroundY - 1.2f, -2f));
+        var figure = GameObject.CreateChild("InteractionTutorialFigure", root.transform,
+            new Vector3(InteractionFigureX, GroundY - 1.2f, -2f));
         TutorialAnimal(figure.transform, "Animal", Animal.Cat, Vector3.zero, 1f, ferris: false, showWhile: null);
         SceneKit.Sprite("Hand", UiArt.PointingHand(1.6f).ToSprite(ArtSprites.TopCenter), new Vector3(0f, 4f, -1f), figure.transform,
             LessonFigureOrder + 5).transform.localAngle = 180f;
@@ -182,7 +183,8 @@ public static partial class CarnivalScene
     }
 
     /// <summary>The masks, in the interface under the unlock offer and the notices, which so draw above them.</summary>
-    private static void LessonMasks(TutorialCamera tutorial, SceneReferenceManager refs, CameraMovement movement, List<Carnival_Stall> stalls)
+    private static void LessonMasks(TutorialCamera tutorial, SceneReferenceManager refs, CameraMovement movement,
+        List<Carnival_Stall> stalls)
     {
         var canvas = refs.UserInterface!.transform.parent!;
         var masks = SceneKit.Fill(canvas, "LessonMasks");
@@ -195,7 +197,8 @@ public static partial class CarnivalScene
         tutorial.UnlockMinigameMask = Mask(masks, "UnlockMinigameMask", null, StallHole(unlockStall));
         // the ferris and animal lessons show their own hands, so their masks bring none
         tutorial.FerrisWheelMask = Mask(masks, "FerrisWheelMask", null,
-            Rect.MinMax(FerrisX - 4.3f, GroundY + 0.9f, FerrisX + 4.3f, GroundY + FerrisHubHeight + FerrisDiameter / 2f + 0.3f), hand: false);
+            Rect.MinMax(FerrisX - 4.3f, GroundY + 0.9f, FerrisX + 4.3f, GroundY + FerrisHubHeight + FerrisDiameter / 2f + 0.3f),
+            hand: false);
         tutorial.InteractionMask = Mask(masks, "InteractionMask", null,
             Rect.MinMax(InteractionFigureX - 4f, GroundY - 1.6f, InteractionFigureX + 3.6f, GroundY + 4.2f), hand: false);
         var trophy = refs.AchievementBttn!;
