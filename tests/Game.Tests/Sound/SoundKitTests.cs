@@ -59,7 +59,7 @@ public class SoundKitTests
         Assert.True(asPlayed > effects.Min() - 10f, "the music is lost under the quietest tap");
 
         // the bass notes lie under 100 Hz; what a small speaker can play of them is the octave above
-        Assert.True(Spectrum.Share(SoundKit.Tune.samples, 100f, 250f) > 2 * Spectrum.Share(SoundKit.Tune.samples, 0f, 100f));
+        Assert.True(BandEnergy.Share(SoundKit.Tune.samples, 100f, 250f) > 2 * BandEnergy.Share(SoundKit.Tune.samples, 0f, 100f));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class SoundKitTests
         Assert.Equal(0f, Synth.Peak(first.AsSpan(replacedAt + 5 * twoMs)), 4); // gone within 10 ms
     }
 
-    public static TheoryData<SoundId, float, float, float, float> Spectra() => new()
+    public static TheoryData<SoundId, float, float, float, float> EnergyBands() => new()
     {
         // the tear is paper, not hiss
         { SoundId.TicketTear, 8000f, 22050f, 0f, 0.05f },
@@ -143,9 +143,9 @@ public class SoundKitTests
     };
 
     [Theory]
-    [MemberData(nameof(Spectra))]
+    [MemberData(nameof(EnergyBands))]
     public void A_sound_has_its_energy_where_it_is_heard(SoundId id, float fromHz, float toHz, float least, float most)
-        => Assert.InRange(Spectrum.Share(SoundKit.Get(id).samples, fromHz, toHz), least, most);
+        => Assert.InRange(BandEnergy.Share(SoundKit.Get(id).samples, fromHz, toHz), least, most);
 
     [Fact]
     public void Each_named_clip_is_made_once_and_shared_even_when_asked_for_at_once()

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fairground.Game.Tests.Sound;
 
 /// <summary>Where a sound's energy lies: the share of its power in a band of frequencies, from one long FFT.</summary>
-internal static class Spectrum
+internal static class BandEnergy
 {
     public static float Share(float[] samples, float fromHz, float toHz, int rate = 44100)
     {
