@@ -113,8 +113,9 @@ public static class WaterCannonScene
     private static GameObject Bobbing(Transform parent, string name, Painting picture, Vector3 place)
     {
         var go = GameObject.CreateChild(name, parent, place);
-        var look = SceneKit.Sprite("Look", picture.ToSprite(), Vector3.zero, go.transform, ThingOrder);
-        look.transform.TweenLocalMove(new Vector3(0f, 0.35f, 0f), 0.8f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        var look = SceneKit.Sprite("Look", picture.ToSprite(), new Vector3(0f, 0.175f, 0f), go.transform, ThingOrder);
+        var bob = look.gameObject.AddComponent<Bobbing>();
+        (bob.height, bob.rock, bob.period) = (0.175f, 0f, 1.6f);
         go.AddComponent<CircleCollider2D>().radius = 0.75f;
         go.SetActive(false);
         return go;
